@@ -1,0 +1,142 @@
+using Contrail.Engine.Audio;
+using Contrail.Engine.Gui;
+using Contrail.Engine.Input;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Platform;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.Storage;
+using Contrail.Engine.Timing;
+using Contrail.Engine.Ui;
+
+namespace Contrail.Engine.Hosting;
+
+/// <summary>
+/// Owns the services of one running game and drives its frame loop:
+/// input, time, starts, physics ticks, UI events and frame ticks, routines, late ticks,
+/// drawing (GUI passes, then the backend), and end-of-frame destruction and scene loads.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic]
+    private static GameHost? _current;
+
+    public GameHost(IHostBackend backend, HostOptions? options = null)
+    {
+        Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        Options = options ?? new HostOptions();
+        _current = this;
+        Time = new GameClock { FixedDeltaTime = Options.FixedDeltaTime };
+        Routines = new RoutineScheduler(Time);
+        Lifecycle = new Lifecycle();
+        Scenes = new SceneManager(this);
+        Random = new SeededRandom(Options.Seed);
+        Cameras = new CameraRegistry();
+        Preferences = new PreferenceStore();
+        Device = new Device();
+        Audio = new AudioSystem();
+        Gui = new GuiContext();
+        Ui = new UiSystem();
+        Physics = new PhysicsWorld();
+        Backend.Attach(this);
+    }
+
+    /// <summary>The host of this thread: the one created or run last on it.</summary>
+    public static GameHost? Current => _current;
+
+    public HostOptions Options { get; }
+
+    public IHostBackend Backend { get; }
+
+    public GameClock Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SeededRandom Random { get; }
+
+    public DevLog Log { get; } = new();
+
+    public InputSystem Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public CameraRegistry Cameras { get; }
+
+    public RendererRegistry Renderers { get; } = new();
+
+    public RenderEnvironment Environment { get; } = new();
+
+    public PreferenceStore Preferences { get; }
+
+    public Device Device { get; }
+
+    public AudioSystem Audio { get; }
+
+    public GuiContext Gui { get; }
+
+    public UiSystem Ui { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>True once the game or the platform asked to stop.</summary>
+    public bool QuitRequested => Device.QuitRequested || Backend.CloseRequested;
+
+    /// <summary>Makes this host the current one of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame with the backend's own frame time.</summary>
+    public void RunFrame() => RunFrame(Backend.BeginFrame(this));
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        _current = this;
+        Input.BeginFrame(Time.Time);
+        Time.AdvanceFrame(realDelta);
+        Lifecycle.StartPending();
+
+        while (Time.TryBeginFixedStep())
+        {
+            try
+            {
+                Lifecycle.RunTick(BehaviourCalls.FixedTick, static b => b.FixedTick());
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+        }
+
+        Ui.DispatchEvents();
+        Lifecycle.RunTick(BehaviourCalls.Tick, static b => b.Tick());
+        Routines.ResumeDue();
+        Lifecycle.RunTick(BehaviourCalls.LateTick, static b => b.LateTick());
+
+        Gui.BeginFrame(Screen.Width, Screen.Height);
+        Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.OnGui());
+        Gui.EndFrame();
+        Backend.Render(this);
+
+        Scenes.EndFrame();
+    }
+
+    /// <summary>Runs frames until <paramref name="stop"/> says so or a quit is requested.</summary>
+    public void Run(Func<GameHost, bool> stop)
+    {
+        ArgumentNullException.ThrowIfNull(stop);
+        while (!QuitRequested && !stop(this)) RunFrame();
+    }
+
+    public void Dispose()
+    {
+        Preferences.Flush();
+        Backend.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Contrail.Engine.Hosting;
+
+/// <summary>How a host is set up: its seed, the fixed step, where preferences live, network availability.</summary>
+public sealed record HostOptions
+{
+    public int Seed { get; init; }
+
+    public float FixedDeltaTime { get; init; } = 0.02f;
+
+    /// <summary>Folder of the preference file; null keeps preferences in memory only (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Forces the network to read as unreachable.</summary>
+    public bool Offline { get; init; }
+}

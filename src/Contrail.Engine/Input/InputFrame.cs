@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Contrail.Engine.Input;
+
+/// <summary>The raw state of one frame, as the sources wrote it.</summary>
+public sealed class InputFrame
+{
+    internal readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
+    internal readonly HashSet<string> Buttons = new(StringComparer.Ordinal);
+    internal readonly HashSet<Key> Keys = new();
+    internal readonly HashSet<Key> KeyPresses = new();
+    internal readonly bool[] PointerButtons = new bool[3];
+
+    /// <summary>The game time of the frame being built (scaled clock of the previous frame).</summary>
+    public float Time { get; internal set; }
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool HasPointer { get; set; }
+
+    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+
+    /// <summary>Adds to a named axis; several sources add up.</summary>
+    public void AddAxis(string name, float value)
+    {
+        Axes.TryGetValue(name, out var v);
+        Axes[name] = v + value;
+    }
+
+    public void HoldButton(string name) => Buttons.Add(name);
+
+    public void HoldKey(Key key) => Keys.Add(key);
+
+    /// <summary>Reports a key press that lasted less than a frame, so it still counts as pressed.</summary>
+    public void PressKey(Key key)
+    {
+        Keys.Add(key);
+        KeyPresses.Add(key);
+    }
+
+    public void HoldPointerButton(int button)
+    {
+        if (button >= 0 && button < PointerButtons.Length) PointerButtons[button] = true;
+    }
+
+    internal void Clear()
+    {
+        Axes.Clear();
+        Buttons.Clear();
+        Keys.Clear();
+        KeyPresses.Clear();
+        Array.Clear(PointerButtons);
+        HasPointer = false;
+        Acceleration = new Vector3(0f, 0f, -1f);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Contrail.Engine.Input;
+
+/// <summary>
+/// The input layer: named axes and buttons, keys, the raw pointer, touches and the device
+/// acceleration, rebuilt once per frame from the plugged-in sources; "pressed this frame"
+/// edges are computed against the previous frame.
+/// </summary>
+public sealed class InputSystem
+{
+    public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel"];
+    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit"];
+
+    private readonly List<IInputSource> _sources = new();
+    private InputFrame _current = new();
+    private InputFrame _previous = new();
+    private readonly List<Touch> _touches = new();
+    private Vector2 _previousPointer;
+    private bool _previousHadPointer;
+
+    /// <summary>On a desktop the pointer stands in for finger 0.</summary>
+    public bool PointerDrivesTouch { get; set; } = true;
+
+    public IReadOnlyList<IInputSource> Sources => _sources;
+
+    public void AddSource(IInputSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    public float GetAxis(string name) => _current.Axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool GetButton(string name) => _current.Buttons.Contains(name);
+
+    public bool GetButtonDown(string name) => _current.Buttons.Contains(name) && !_previous.Buttons.Contains(name);
+
+    public bool GetButtonUp(string name) => !_current.Buttons.Contains(name) && _previous.Buttons.Contains(name);
+
+    public bool GetKey(Key key) => _current.Keys.Contains(key);
+
+    public bool GetKeyDown(Key key) =>
+        _current.KeyPresses.Contains(key) || (_current.Keys.Contains(key) && !_previous.Keys.Contains(key));
+
+    public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
+
+    /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
+    public Vector2 PointerPosition => _current.PointerPosition;
+
+    public bool HasPointer => _current.HasPointer;
+
+    public bool GetPointerButton(int button) =>
+        button >= 0 && button < _current.PointerButtons.Length && _current.PointerButtons[button];
+
+    public bool GetPointerButtonDown(int button) => GetPointerButton(button) && !_previous.PointerButtons[button];
+
+    public bool GetPointerButtonUp(int button) =>
+        button >= 0 && button < _current.PointerButtons.Length && !_current.PointerButtons[button] && _previous.PointerButtons[button];
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Device acceleration in units of gravity: x to the right of the screen, y up the screen.</summary>
+    public Vector3 Acceleration => _current.Acceleration;
+
+    /// <summary>Polls every source once; called by the host at the start of each frame.</summary>
+    internal void BeginFrame(float time)
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _current.PointerPosition = _previous.PointerPosition;
+        _current.Time = time;
+        foreach (var source in _sources) source.Contribute(_current);
+        UpdateTouches();
+    }
+
+    private void UpdateTouches()
+    {
+        _touches.Clear();
+        if (!PointerDrivesTouch) return;
+        bool down = _current.PointerButtons[0];
+        bool wasDown = _previous.PointerButtons[0];
+        var p = _current.PointerPosition;
+        var delta = _previousHadPointer ? p - _previousPointer : Vector2.Zero;
+        if (down)
+        {
+            var phase = !wasDown ? TouchPhase.Began : (delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            _touches.Add(new Touch(0, p, wasDown ? delta : Vector2.Zero, phase));
+        }
+        else if (wasDown)
+        {
+            _touches.Add(new Touch(0, p, delta, TouchPhase.Ended));
+        }
+        _previousPointer = p;
+        _previousHadPointer = true;
+    }
+}
