@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Contrail.Engine.Mathematics;
+
+/// <summary>
+/// Terrain heights sampled on a regular grid over (x, z): sample (i, j) lies at
+/// Origin + (i·CellSize, height, j·CellSize). Shared by the terrain collider and the terrain renderer.
+/// </summary>
+public sealed class HeightGrid
+{
+    public HeightGrid(int samplesX, int samplesZ, float cellSize, Vector3 origin)
+    {
+        if (samplesX < 2 || samplesZ < 2) throw new ArgumentOutOfRangeException(nameof(samplesX), "a height grid needs at least 2×2 samples");
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "the cell size must be positive");
+        SamplesX = samplesX;
+        SamplesZ = samplesZ;
+        CellSize = cellSize;
+        Origin = origin;
+        Heights = new float[samplesX * samplesZ];
+    }
+
+    public int SamplesX { get; }
+
+    public int SamplesZ { get; }
+
+    public float CellSize { get; }
+
+    /// <summary>World position of sample (0, 0) at height 0.</summary>
+    public Vector3 Origin { get; }
+
+    /// <summary>Heights, row by row along x: index = j·SamplesX + i.</summary>
+    public float[] Heights { get; }
+
+    public float SizeX => (SamplesX - 1) * CellSize;
+
+    public float SizeZ => (SamplesZ - 1) * CellSize;
+
+    public float this[int i, int j]
+    {
+        get => Heights[Math.Clamp(j, 0, SamplesZ - 1) * SamplesX + Math.Clamp(i, 0, SamplesX - 1)];
+        set => Heights[j * SamplesX + i] = value;
+    }
+
+    public Vector3 SamplePosition(int i, int j) => Origin + new Vector3(i * CellSize, this[i, j], j * CellSize);
+
+    /// <summary>The terrain's world height under (x, z), bilinear between samples; clamped at the edges.</summary>
+    public float HeightAt(float x, float z)
+    {
+        float fx = Math.Clamp((x - Origin.X) / CellSize, 0f, SamplesX - 1);
+        float fz = Math.Clamp((z - Origin.Z) / CellSize, 0f, SamplesZ - 1);
+        int i = Math.Min((int)fx, SamplesX - 2);
+        int j = Math.Min((int)fz, SamplesZ - 2);
+        float tx = fx - i, tz = fz - j;
+        float h00 = this[i, j], h10 = this[i + 1, j], h01 = this[i, j + 1], h11 = this[i + 1, j + 1];
+        float h0 = h00 + (h10 - h00) * tx;
+        float h1 = h01 + (h11 - h01) * tx;
+        return Origin.Y + h0 + (h1 - h0) * tz;
+    }
+
+    /// <summary>The upward surface normal under (x, z), from central differences.</summary>
+    public Vector3 NormalAt(float x, float z)
+    {
+        float e = CellSize;
+        float dx = HeightAt(x + e, z) - HeightAt(x - e, z);
+        float dz = HeightAt(x, z + e) - HeightAt(x, z - e);
+        return Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
+    }
+
+    public bool Contains(float x, float z) =>
+        x >= Origin.X && z >= Origin.Z && x <= Origin.X + SizeX && z <= Origin.Z + SizeZ;
+}
