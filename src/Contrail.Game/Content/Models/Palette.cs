@@ -38,7 +38,7 @@ public static class Palette
     public static readonly Color LeavesAutumn = new(0.45f, 0.48f, 0.16f);
 
     public static readonly Color Cloud = new(1f, 1f, 1f, 0.82f);
-    public static readonly Color Water = new(0.16f, 0.36f, 0.52f, 0.88f);
+    public static readonly Color Water = new(0.17f, 0.37f, 0.50f);
 
     public static readonly Color CockpitFrame = new(0.10f, 0.11f, 0.12f);
     public static readonly Color Dashboard = new(0.16f, 0.17f, 0.18f);

@@ -30,16 +30,19 @@ public static class TerrainGenerator
             {
                 float x = grid.Origin.X + i * settings.CellSize;
                 float z = grid.Origin.Z + j * settings.CellSize;
-                float h = 30f + (hills.Fractal(x / 2600f, z / 2600f, 5) - 0.45f) * 320f;
-                h += (detail.Fractal(x / 420f, z / 420f, 3) - 0.5f) * 30f;
+                float h = 30f + (hills.Fractal(x / 2600f, z / 2600f, 5) - 0.45f) * 460f;
+                h += (detail.Fractal(x / 420f, z / 420f, 3) - 0.5f) * 36f;
 
-                // Mountains rise towards the rim of the map.
-                float rim = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / half;
-                float mountain = SmoothStep(0.55f, 0.95f, rim);
-                h += mountain * (250f + ridges.Ridged(x / 1900f, z / 1900f, 4) * 900f);
+                // Mountains rise towards the rim of the map, in ranges rather than a wall.
+                float square = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / half;
+                float round = MathF.Sqrt(x * x + z * z) / half;
+                float rim = square * 0.6f + round * 0.4f + (ridges.Sample(x / 1500f + 40f, z / 1500f) - 0.5f) * 0.35f;
+                float mountain = SmoothStep(0.62f, 0.98f, rim);
+                float range = 0.35f + ridges.Fractal(x / 3000f - 20f, z / 3000f, 2);
+                h += mountain * (100f + MathF.Pow(ridges.Ridged(x / 1700f, z / 1700f, 4), 1.5f) * 1250f * range);
 
                 // A lake basin, deepest at its centre.
-                float lakeDistance = Vector2.Distance(new Vector2(x, z), lake) / lakeRadius;
+                float lakeDistance = Vector2.Distance(new Vector2(x, z), lake) / lakeRadius + (detail.Fractal(x / 900f, z / 900f, 2) - 0.5f) * 0.6f;
                 if (lakeDistance < 1f)
                 {
                     float bowl = 1f - SmoothStep(0f, 1f, lakeDistance);

@@ -26,7 +26,7 @@ public sealed record TerrainSettings
     /// <summary>How far the ground blends from the flat area back into the hills.</summary>
     public float AirfieldBlend { get; init; } = 450f;
 
-    public float SnowLine { get; init; } = 620f;
+    public float SnowLine { get; init; } = 720f;
 
     public float HalfSize => (Samples - 1) * CellSize * 0.5f;
 }
