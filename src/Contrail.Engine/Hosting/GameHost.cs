@@ -69,6 +69,8 @@ public sealed class GameHost : IDisposable
 
     public RendererRegistry Renderers { get; } = new();
 
+    public TerrainRegistry Terrains { get; } = new();
+
     public RenderEnvironment Environment { get; } = new();
 
     public PreferenceStore Preferences { get; }
