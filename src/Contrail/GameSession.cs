@@ -30,9 +30,10 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Sets the game up on <paramref name="backend"/>. Throws <see cref="UsageException"/> for a
-    /// bad input file or an unknown scene, after releasing what it took.
+    /// bad input file or an unknown scene, after releasing what it took. The scenes are the
+    /// game's unless <paramref name="registerContent"/> gives others.
     /// </summary>
-    public static GameSession Start(ProgramOptions options, IHostBackend backend)
+    public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(backend);
@@ -58,7 +59,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             if (options.LogPath is { } logPath) host.Log.AttachFile(logPath);
-            GameContent.Register(host);
+            (registerContent ?? GameContent.Register)(host);
             if (!host.Scenes.HasScene(options.Scene))
             {
                 throw new UsageException($"unknown scene \"{options.Scene}\" (scenes: {string.Join(", ", host.Scenes.SceneNames)})");
