@@ -6,7 +6,7 @@ namespace Contrail.Engine.Storage;
 /// Makes a rename inside a folder durable: on Linux the folder itself must be fsynced, which
 /// .NET cannot do through a FileStream. Elsewhere, or when it fails, this quietly does nothing.
 /// </summary>
-internal static partial class DirectorySync
+internal static class DirectorySync
 {
     private const int ReadOnly = 0;
     private const int Directory = 0x10000; // O_DIRECTORY on Linux
@@ -29,12 +29,12 @@ internal static partial class DirectorySync
         }
     }
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    [DllImport("libc.so.6", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    [DllImport("libc.so.6", EntryPoint = "fsync", SetLastError = true)]
     private static extern int Fsync(int fd);
 
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    [DllImport("libc.so.6", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int fd);
 }
