@@ -5,6 +5,8 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Models;
+using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
 
@@ -16,13 +18,14 @@ namespace Contrail.Game.Content;
 /// </summary>
 public static class SandboxScene
 {
-    public static readonly Vector3 JetStart = new(0f, 300f, 0f);
+    public static readonly Vector3 JetStart = SandboxWorld.StartPosition;
 
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         SetUpEnvironment(host.Environment);
         BuildGround(host);
+        SandboxWorld.Build(host, host.Options.Seed);
         var slider = BuildHud(host);
         var controller = BuildPlayerJet(host, slider);
         slider.ValueChanged += controller.AdjustSens;
@@ -64,12 +67,14 @@ public static class SandboxScene
         jet.AddComponent(new PlayerManager());
         jet.AddComponent(new Indicator());
         jet.AddComponent(new Plane_Player());
+        JetModel.Attach(jet);
 
         var cockpit = new SceneObject(host, "CockpitCamera", jet);
         cockpit.Transform.LocalPosition = new Vector3(0f, 1.2f, 3f);
         cockpit.AddComponent(new Camera { Enabled = false, NearClip = 0.1f });
         cockpit.AddComponent(new AudioListener { Enabled = false });
         cockpit.AddComponent(new CameraSway());
+        CockpitModel.Attach(cockpit);
         return controller;
     }
 
