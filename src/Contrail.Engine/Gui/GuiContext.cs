@@ -14,7 +14,6 @@ public sealed class GuiContext
     private static readonly Rect FullTexture = new(0f, 0f, 1f, 1f);
 
     private GuiDrawItem[] _items = new GuiDrawItem[64];
-    private GuiSkin _skin = new();
 
     public int ScreenWidth { get; private set; }
 
@@ -26,14 +25,12 @@ public sealed class GuiContext
     /// <summary>The current 2D transform from GUI pixels to screen pixels (row vectors, as System.Numerics).</summary>
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
 
-    /// <summary>The skin of the calls that follow; null restores the default skin.</summary>
-    public GuiSkin Skin
-    {
-        get => _skin;
-        set => _skin = value ?? DefaultSkin;
-    }
+    /// <summary>The skin that labels are drawn with; none means the built-in look (<see cref="DefaultSkin"/>).</summary>
+    public GuiSkin? Skin { get; set; }
 
     public GuiSkin DefaultSkin { get; } = new();
+
+    private GuiSkin CurrentSkin => Skin ?? DefaultSkin;
 
     public int DrawCount { get; private set; }
 
@@ -52,13 +49,14 @@ public sealed class GuiContext
         Append(new GuiDrawItem(GuiDrawKind.Texture, position, texture, texCoords, null, null, 0, TextAnchor.UpperLeft, false, Color, Matrix));
     }
 
-    public void Label(Rect position, string? text) => Label(position, text, _skin.Label);
+    public void Label(Rect position, string? text) => Label(position, text, CurrentSkin.Label);
 
     public void Label(Rect position, string? text, GuiStyle? style)
     {
         if (string.IsNullOrEmpty(text)) return;
-        style ??= _skin.Label;
-        int size = style.FontSize > 0 ? style.FontSize : (_skin.FontSize > 0 ? _skin.FontSize : GuiStyle.DefaultFontSize);
+        var skin = CurrentSkin;
+        style ??= skin.Label;
+        int size = style.FontSize > 0 ? style.FontSize : (skin.FontSize > 0 ? skin.FontSize : GuiStyle.DefaultFontSize);
         Append(new GuiDrawItem(GuiDrawKind.Label, position, null, FullTexture, text, style, size, style.Alignment, style.Bold, style.TextColor * Color, Matrix));
     }
 

@@ -1,9 +1,9 @@
 namespace Contrail.Engine.Gui;
 
-/// <summary>The styles the GUI uses when a call names none.</summary>
+/// <summary>The look of the immediate-mode GUI's labels: the styles used when a call names none.</summary>
 public sealed class GuiSkin
 {
-    public string Name { get; set; } = "default";
+    public string Name { get; set; } = "";
 
     public GuiStyle Label { get; set; } = new();
 

@@ -71,6 +71,8 @@ public sealed class GameHost : IDisposable
 
     public ParticleRegistry Particles { get; } = new();
 
+    public TerrainRegistry Terrains { get; } = new();
+
     public RenderEnvironment Environment { get; } = new();
 
     public PreferenceStore Preferences { get; }
