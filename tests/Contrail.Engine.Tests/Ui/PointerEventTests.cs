@@ -167,4 +167,19 @@ public class PointerEventTests
         Assert.Equal(UiVisualState.Highlighted, button.State);
         Assert.Equal(["Play"], clicks);
     }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, false, 100f, 0f, 50f, 40f, 0f, 0.25f)]
+    [InlineData(FillMethod.Horizontal, true, 250f, 0f, 50f, 40f, 0.75f, 0.25f)]
+    [InlineData(FillMethod.Vertical, false, 100f, 0f, 200f, 10f, 0f, 0.25f)]
+    [InlineData(FillMethod.None, false, 100f, 0f, 200f, 40f, 0f, 1f)]
+    public void Linear_fill_cuts_the_rect_and_the_texture_alike(FillMethod method, bool fromEnd, float x, float y, float w, float h, float u, float size)
+    {
+        var item = new UiDrawItem(UiDrawKind.Image, new Contrail.Engine.Gui.Rect(100, 0, 200, 40), Color.White, null, method, 0.25f, fromEnd,
+            null, 0f, Contrail.Engine.Gui.TextAnchor.UpperLeft, false, UiVisualState.Normal, 0, null!);
+        var (screen, uv) = UiFill.LinearPart(item);
+        Assert.Equal(new Contrail.Engine.Gui.Rect(x, y, w, h), screen);
+        Assert.Equal(u, method == FillMethod.Vertical ? uv.Y : uv.X);
+        Assert.Equal(size, method == FillMethod.Vertical ? uv.Height : uv.Width);
+    }
 }
