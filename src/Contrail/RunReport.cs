@@ -83,7 +83,7 @@ internal sealed class RunReport
     // Shortest text that reads back as the same float: 0.1f is written 0.1, not 0.10000000149011612.
     private static void WriteFloatValue(Utf8JsonWriter json, float value)
     {
-        if (float.IsFinite(value)) json.WriteRawValue(value.ToString("R", CultureInfo.InvariantCulture));
+        if (float.IsFinite(value)) json.WriteNumberValue(double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
         else json.WriteNullValue();
     }
 }
