@@ -69,6 +69,8 @@ public sealed class GameHost : IDisposable
 
     public RendererRegistry Renderers { get; } = new();
 
+    public ParticleRegistry Particles { get; } = new();
+
     public TerrainRegistry Terrains { get; } = new();
 
     public RenderEnvironment Environment { get; } = new();
@@ -119,6 +121,8 @@ public sealed class GameHost : IDisposable
         Lifecycle.RunTick(BehaviourCalls.Tick, static b => b.Tick());
         Routines.ResumeDue();
         Lifecycle.RunTick(BehaviourCalls.LateTick, static b => b.LateTick());
+        Particles.Update(Time.DeltaTime, Random);
+        Audio.Update(Time.UnscaledDeltaTime);
 
         Gui.BeginFrame(Screen.Width, Screen.Height);
         Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.OnGui());
