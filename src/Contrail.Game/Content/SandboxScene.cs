@@ -5,6 +5,7 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Hud;
 using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
@@ -26,9 +27,11 @@ public static class SandboxScene
         SetUpEnvironment(host.Environment);
         BuildGround(host);
         SandboxWorld.Build(host, host.Options.Seed);
-        var slider = BuildHud(host);
+        var hud = SandboxHud.Build(host);
+        var slider = hud.Slider;
         var controller = BuildPlayerJet(host, slider);
         slider.ValueChanged += controller.AdjustSens;
+        hud.Bind(controller);
         BuildMainCamera(host);
     }
 
@@ -46,14 +49,6 @@ public static class SandboxScene
         // Flat stand-in ground: scenery that hurts an aircraft that flies into it.
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
         ground.AddComponent(new BoxCollider { Size = new Vector3(20000f, 10f, 20000f), Center = new Vector3(0f, -5f, 0f) });
-    }
-
-    private static Slider BuildHud(GameHost host)
-    {
-        var canvas = new SceneObject(host, "HudCanvas");
-        var sliderObject = new SceneObject(host, "SensitivitySlider", canvas);
-        // The range starts above 0 so that a never-stored sensitivity still steers.
-        return sliderObject.AddComponent(new Slider { MinValue = 0.5f, MaxValue = 5f, Value = 1f });
     }
 
     private static PlayerController BuildPlayerJet(GameHost host, Slider slider)
