@@ -137,6 +137,7 @@ public sealed class GameHost : IDisposable
     {
         Preferences.Flush();
         Backend.Dispose();
+        Physics.Dispose();
         if (_current == this) _current = null;
     }
 }
