@@ -13,11 +13,15 @@ namespace Contrail.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>Steps (0.2 s at the default rate) a pair may be apart and still count as one touch.</summary>
+    private const int SeparationGrace = 10;
+
     private readonly object _gate = new();
     private readonly List<Notice> _notices = new(256);
     private readonly Dictionary<ArbiterKey, ShapeContact> _shapeContacts = new();
     private readonly Dictionary<long, PairState> _pairs = new();
     private readonly List<long> _sweptPairs = new();
+    private readonly List<long> _separatedPairs = new();
     private readonly List<ArbiterKey> _purge = new();
 
     public ContactTracker()
@@ -37,10 +41,11 @@ internal sealed class ContactTracker
         {
             var notice = _notices[n];
             if (notice.Begin) Begin(step, notice, events);
-            else End(notice.Key);
+            else End(notice.Key, step);
         }
         _notices.Clear();
         ForgetStaleSweeps(step);
+        ForgetSeparated(step);
     }
 
     /// <summary>A sweep of <paramref name="mover"/> hit <paramref name="hit"/>: a contact unless they already touch.</summary>
@@ -48,7 +53,12 @@ internal sealed class ContactTracker
     {
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(mover, hit), out bool existed);
         bool wasTouching = existed && pair.Touching(step);
-        if (!existed || pair.SweepStep < step - 1) _sweptPairs.Add(PairKey(mover, hit));
+        if (!existed)
+        {
+            pair.SeparatedStep = long.MinValue / 2;
+            _sweptPairs.Add(PairKey(mover, hit));
+        }
+        else if (pair.SweepStep < step - 1) _sweptPairs.Add(PairKey(mover, hit));
         pair.SweepStep = step;
         return !wasTouching;
     }
@@ -60,7 +70,7 @@ internal sealed class ContactTracker
         {
             if (contact.A == link || contact.B == link) _purge.Add(key);
         }
-        foreach (var key in _purge) End(key);
+        foreach (var key in _purge) End(key, long.MinValue / 2);
         _purge.Clear();
     }
 
@@ -93,7 +103,11 @@ internal sealed class ContactTracker
         long pairKey = PairKey(a, b);
         if (!_shapeContacts.TryAdd(notice.Key, new ShapeContact(pairKey, a, b))) return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, pairKey, out bool existed);
-        if (!existed) pair.SweepStep = long.MinValue / 2;
+        if (!existed)
+        {
+            pair.SweepStep = long.MinValue / 2;
+            pair.SeparatedStep = long.MinValue / 2;
+        }
         bool wasTouching = existed && pair.Touching(step);
         pair.ShapeContacts++;
         if (wasTouching) return;
@@ -107,13 +121,30 @@ internal sealed class ContactTracker
             notice.Point.ToNumerics(), -notice.Normal.ToNumerics()));
     }
 
-    private void End(ArbiterKey key)
+    private void End(ArbiterKey key, long step)
     {
         if (!_shapeContacts.Remove(key, out var contact)) return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, contact.PairKey);
         if (Unsafe.IsNullRef(ref pair)) return;
         pair.ShapeContacts--;
-        if (pair.ShapeContacts <= 0 && pair.SweepStep < long.MinValue / 4) _pairs.Remove(contact.PairKey);
+        if (pair.ShapeContacts > 0) return;
+        if (pair.SeparatedStep < step - SeparationGrace) _separatedPairs.Add(contact.PairKey);
+        pair.SeparatedStep = step;
+    }
+
+    /// <summary>Pairs apart for longer than the grace are no longer touching.</summary>
+    private void ForgetSeparated(long step)
+    {
+        for (int i = _separatedPairs.Count - 1; i >= 0; i--)
+        {
+            long key = _separatedPairs[i];
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+            if (!Unsafe.IsNullRef(ref pair) && pair.ShapeContacts <= 0 && pair.SeparatedStep >= step - SeparationGrace) continue;
+            _separatedPairs.RemoveAt(i);
+            if (Unsafe.IsNullRef(ref pair) || pair.ShapeContacts > 0) continue;
+            pair.SeparatedStep = long.MinValue / 2;
+            if (pair.SweepStep < long.MinValue / 4) _pairs.Remove(key);
+        }
     }
 
     private void ForgetStaleSweeps(long step)
@@ -126,7 +157,7 @@ internal sealed class ContactTracker
             _sweptPairs.RemoveAt(i);
             if (Unsafe.IsNullRef(ref pair)) continue;
             pair.SweepStep = long.MinValue / 2;
-            if (pair.ShapeContacts <= 0) _pairs.Remove(key);
+            if (pair.ShapeContacts <= 0 && pair.SeparatedStep < long.MinValue / 4) _pairs.Remove(key);
         }
     }
 
@@ -151,8 +182,13 @@ internal sealed class ContactTracker
     {
         public int ShapeContacts;
         public long SweepStep;
+        public long SeparatedStep;
 
-        /// <summary>A sweep hit keeps the pair touching through the next step, so the body arriving does not count again.</summary>
-        public readonly bool Touching(long step) => ShapeContacts > 0 || SweepStep >= step - 1;
+        /// <summary>
+        /// A sweep hit keeps the pair touching through the next step, so the body arriving does not count
+        /// again; a pair apart for a moment (a ball hopping over a mesh vertex) has not really let go.
+        /// </summary>
+        public readonly bool Touching(long step) =>
+            ShapeContacts > 0 || SweepStep >= step - 1 || SeparatedStep >= step - SeparationGrace;
     }
 }
