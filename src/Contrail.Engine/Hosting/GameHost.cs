@@ -33,8 +33,8 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Random = new SeededRandom(Options.Seed);
         Cameras = new CameraRegistry();
-        Preferences = new PreferenceStore();
-        Device = new Device();
+        Preferences = PreferenceStore.Open(Options.DataDirectory, Log);
+        Device = new Device(Log, Options.Offline);
         Audio = new AudioSystem();
         Gui = new GuiContext();
         Ui = new UiSystem();
@@ -68,6 +68,10 @@ public sealed class GameHost : IDisposable
     public CameraRegistry Cameras { get; }
 
     public RendererRegistry Renderers { get; } = new();
+
+    public ParticleRegistry Particles { get; } = new();
+
+    public TerrainRegistry Terrains { get; } = new();
 
     public RenderEnvironment Environment { get; } = new();
 
@@ -117,6 +121,8 @@ public sealed class GameHost : IDisposable
         Lifecycle.RunTick(BehaviourCalls.Tick, static b => b.Tick());
         Routines.ResumeDue();
         Lifecycle.RunTick(BehaviourCalls.LateTick, static b => b.LateTick());
+        Particles.Update(Time.DeltaTime, Random);
+        Audio.Update(Time.UnscaledDeltaTime);
 
         Gui.BeginFrame(Screen.Width, Screen.Height);
         Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.OnGui());

@@ -30,9 +30,7 @@ public sealed class HeadlessBackend : IHostBackend
 
     public float BeginFrame(GameHost host) => FrameDelta;
 
-    public void Render(GameHost host)
-    {
-    }
+    public void Render(GameHost host) => host.Ui.CollectDrawList();
 
     public void Dispose()
     {

@@ -1,0 +1,7 @@
+namespace Contrail.Engine.Gui;
+
+public enum GuiDrawKind
+{
+    Texture,
+    Label,
+}

@@ -1,0 +1,63 @@
+using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
+
+namespace Contrail.Engine.Ui;
+
+/// <summary>
+/// A clickable element: a click (pointer down and up over it, no drag) calls its handlers while
+/// it is interactable. The graphics on its own object are tinted by its visual state.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    public event Action? Clicked;
+
+    public bool Interactable { get; set; } = true;
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public UiVisualState State =>
+        !Interactable ? UiVisualState.Disabled
+        : PointerDown && PointerInside ? UiVisualState.Pressed
+        : PointerInside ? UiVisualState.Highlighted
+        : UiVisualState.Normal;
+
+    public Color StateColor => State switch
+    {
+        UiVisualState.Highlighted => HighlightedColor,
+        UiVisualState.Pressed => PressedColor,
+        UiVisualState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
+
+    internal bool PointerInside { get; set; }
+
+    internal bool PointerDown { get; set; }
+
+    /// <summary>Calls the click handlers as a click would, if the button is interactable and on.</summary>
+    public void Press()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        OnClick.Invoke();
+        Clicked?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => PointerDown = Interactable;
+
+    public void OnPointerUp(PointerEventData eventData) => PointerDown = false;
+
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    protected internal override void OnDisable()
+    {
+        PointerDown = false;
+        PointerInside = false;
+    }
+}

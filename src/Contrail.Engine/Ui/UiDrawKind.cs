@@ -1,0 +1,7 @@
+namespace Contrail.Engine.Ui;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
