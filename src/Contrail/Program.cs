@@ -1,10 +1,56 @@
+using System.Globalization;
+
 namespace Contrail;
 
 internal static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
     private static int Main(string[] args)
     {
-        Console.Error.WriteLine("contrail: the program is being assembled");
-        return args.Length == 0 ? 0 : 2;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        return Run(args, Console.Out, Console.Error);
     }
+
+    /// <summary>The whole program, with its output streams given (tests run it in-process).</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        try
+        {
+            var options = CommandLine.Parse(args ?? []);
+            if (options.Help)
+            {
+                stdout.WriteLine(CommandLine.Usage);
+                return ExitOk;
+            }
+
+            var runner = options.Headless ? new HeadlessRunner() : CreateWindowRunner();
+            if (runner is null)
+            {
+                stderr.WriteLine("the window backend is not available yet; run with --headless");
+                return ExitUsage;
+            }
+            return runner.Run(options, new ProgramOutput(stdout, stderr));
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"contrail: {e.Message}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"contrail: {e.Message}");
+            return ExitFailure;
+        }
+    }
+
+    /// <summary>The window runner, once the window backend is part of the program.</summary>
+    private static IRunner? CreateWindowRunner() => null;
 }

@@ -16,4 +16,7 @@ public sealed class GuiContext
     public int ScreenWidth { get; private set; }
 
     public int ScreenHeight { get; private set; }
+
+    /// <summary>The skin that labels and controls are drawn with; none means the built-in look.</summary>
+    public GuiSkin? Skin { get; set; }
 }

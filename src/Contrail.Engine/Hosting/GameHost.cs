@@ -33,8 +33,8 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Random = new SeededRandom(Options.Seed);
         Cameras = new CameraRegistry();
-        Preferences = new PreferenceStore();
-        Device = new Device();
+        Preferences = PreferenceStore.Open(Options.DataDirectory, Log);
+        Device = new Device(Log, Options.Offline);
         Audio = new AudioSystem();
         Gui = new GuiContext();
         Ui = new UiSystem();

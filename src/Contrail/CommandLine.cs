@@ -1,0 +1,136 @@
+using System.Globalization;
+
+namespace Contrail;
+
+/// <summary>Parses the program's options; any mistake becomes a <see cref="UsageException"/> that names it.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        usage: contrail [options]
+
+          --scene NAME       scene to start in (default: Sandbox)
+          --headless         run without a window and without sound
+          --fixed-dt S       every frame lasts S seconds (default 1/60 when headless)
+          --seconds S        stop after S seconds of game time (a paused game still stops)
+          --frames N         stop after N frames
+          --seed N           seed of the random source (default 0)
+          --data-dir DIR     folder of the saved preferences (default $XDG_DATA_HOME/contrail)
+          --offline          act as if no network were reachable
+          --input FILE       play a scripted input file (JSON array of timed events)
+          --report PATH      write a JSON report at exit ("-" for stdout)
+          --log PATH         write the developer log to PATH
+          --size WxH         window size in pixels (default 1280x720)
+          --fullscreen       open the window full screen
+          --screenshot PATH  save the last frame drawn as a PNG
+          --help             show this text
+        """;
+
+    public static ProgramOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new ProgramOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) && arg != "-h") throw new UsageException($"unexpected argument \"{arg}\"");
+
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            if (name == "-h") name = "--help";
+            if (!given.Add(name)) throw new UsageException($"{name} is given twice");
+
+            switch (name)
+            {
+                case "--headless": options = options with { Headless = Flag(name, inlineValue) }; break;
+                case "--offline": options = options with { Offline = Flag(name, inlineValue) }; break;
+                case "--fullscreen": options = options with { Fullscreen = Flag(name, inlineValue) }; break;
+                case "--help": options = options with { Help = Flag(name, inlineValue) }; break;
+                case "--scene": options = options with { Scene = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--fixed-dt": options = options with { FixedDeltaTime = PositiveSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--seconds": options = options with { Seconds = NonNegativeSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--frames": options = options with { Frames = FrameCount(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--seed": options = options with { Seed = Seed(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--data-dir": options = options with { DataDirectory = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--input": options = options with { InputPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--report": options = options with { ReportPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--log": options = options with { LogPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--size":
+                    var (width, height) = Size(name, Value(args, ref i, name, inlineValue));
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                default: throw new UsageException($"unknown option {name}");
+            }
+        }
+        return options;
+    }
+
+    private static bool Flag(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new UsageException($"{name} takes no value");
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
+    {
+        if (inlineValue is not null) return inlineValue;
+        // "-" alone is a value (stdout), and so is a negative number; only another option is not.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{name} needs a value");
+        return args[++i];
+    }
+
+    private static string Text(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{name} needs a non-empty value") : value;
+
+    private static float PositiveSeconds(string name, string value)
+    {
+        var seconds = Number(name, value);
+        if (!(seconds > 0)) throw new UsageException($"{name} must be a positive number of seconds, not {value}");
+        return (float)seconds;
+    }
+
+    private static double NonNegativeSeconds(string name, string value)
+    {
+        var seconds = Number(name, value);
+        if (seconds < 0) throw new UsageException($"{name} must not be negative, not {value}");
+        return seconds;
+    }
+
+    private static double Number(string name, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite((float)number))
+        {
+            throw new UsageException($"{name} needs a number, not \"{value}\"");
+        }
+        return number;
+    }
+
+    private static long FrameCount(string name, string value)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames)) throw new UsageException($"{name} needs a whole number of frames, not \"{value}\"");
+        return frames;
+    }
+
+    private static int Seed(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{value}\"");
+        return seed;
+    }
+
+    private static (int Width, int Height) Size(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width > 0 && height > 0)
+        {
+            return (width, height);
+        }
+        throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels, like 1280x720, not \"{value}\"");
+    }
+}

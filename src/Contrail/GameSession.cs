@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Input;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Storage;
+using Contrail.Game.Content;
+
+namespace Contrail;
+
+/// <summary>
+/// One run of the game on some backend: the host with the game's content, the first scene,
+/// the scripted input, the stop condition and the report. Runners differ only in the backend
+/// and in what they add to the report.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    // The clocks are floats summed from float deltas; this keeps "--seconds 1" at 60 frames of 1/60 s.
+    private const double StopTolerance = 1e-5;
+
+    private readonly ProgramOptions _options;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+
+    private GameSession(ProgramOptions options, GameHost host)
+    {
+        _options = options;
+        Host = host;
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>
+    /// Sets the game up on <paramref name="backend"/>. Throws <see cref="UsageException"/> for a
+    /// bad input file or an unknown scene, after releasing what it took. The scenes are the
+    /// game's unless <paramref name="registerContent"/> gives others.
+    /// </summary>
+    public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(backend);
+        InputScript? script = null;
+        try
+        {
+            if (options.InputPath is { } inputPath) script = InputScript.Load(inputPath);
+        }
+        catch (InputScriptException e)
+        {
+            backend.Dispose();
+            throw new UsageException($"--input {options.InputPath}: {e.Message}", e);
+        }
+
+        var hostOptions = new HostOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = DataFolder.Resolve(options.DataDirectory),
+            Offline = options.Offline,
+        };
+        var host = new GameHost(backend, hostOptions);
+        var session = new GameSession(options, host);
+        try
+        {
+            if (options.LogPath is { } logPath) host.Log.AttachFile(logPath);
+            (registerContent ?? GameContent.Register)(host);
+            if (!host.Scenes.HasScene(options.Scene))
+            {
+                throw new UsageException($"unknown scene \"{options.Scene}\" (scenes: {string.Join(", ", host.Scenes.SceneNames)})");
+            }
+            if (script is not null) host.Input.AddSource(new ScriptedInput(script));
+            host.Scenes.LoadNow(options.Scene);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>True once the game quit or the frame or time limit of the options is reached.</summary>
+    public bool Finished =>
+        Host.QuitRequested
+        || (_options.Frames is { } frames && Host.Time.FrameCount >= frames)
+        || (_options.Seconds is { } seconds && Host.Time.UnscaledTime + StopTolerance >= seconds);
+
+    /// <summary>Runs one frame; the backend is asked for the real delta, which a fixed delta replaces.</summary>
+    public void RunFrame()
+    {
+        float realDelta = Host.Backend.BeginFrame(Host);
+        Host.RunFrame(_options.FrameDelta ?? realDelta);
+    }
+
+    public void RunToEnd()
+    {
+        while (!Finished) RunFrame();
+    }
+
+    public RunReport BuildReport()
+    {
+        var player = Host.Scenes.FindWithTag("Player");
+        PlayerState? state = null;
+        if (player is not null)
+        {
+            var body = player.GetComponent<RigidBody>();
+            var t = player.Transform;
+            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f);
+        }
+        return new RunReport
+        {
+            Scene = Host.Scenes.ActiveSceneName,
+            Frames = Host.Time.FrameCount,
+            PhysicsTicks = Host.Time.PhysicsTickCount,
+            SimSeconds = Host.Time.Time,
+            WallSeconds = _wall.Elapsed.TotalSeconds,
+            Seed = _options.Seed,
+            Player = state,
+        };
+    }
+
+    /// <summary>Writes the report where the options say: nowhere, stdout ("-") or a file.</summary>
+    public static void WriteReport(RunReport report, string? path, TextWriter stdout)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        if (path is null) return;
+        var json = report.ToJson();
+        if (path == "-")
+        {
+            stdout.Write(json);
+            stdout.Flush();
+            return;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, json);
+    }
+
+    /// <summary>Saves the preferences, closes the backend, then the log file, so nothing logged on the way out is lost.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Host.Dispose();
+        }
+        finally
+        {
+            Host.Log.Close();
+        }
+    }
+}

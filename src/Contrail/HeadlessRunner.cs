@@ -1,0 +1,18 @@
+using Contrail.Engine.Hosting;
+
+namespace Contrail;
+
+/// <summary>Runs the game without a window or sound, every frame lasting the fixed delta.</summary>
+internal sealed class HeadlessRunner : IRunner
+{
+    public int Run(ProgramOptions options, ProgramOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
+        using var session = GameSession.Start(options, backend);
+        session.RunToEnd();
+        GameSession.WriteReport(session.BuildReport(), options.ReportPath, output.Out);
+        return 0;
+    }
+}

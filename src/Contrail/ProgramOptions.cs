@@ -1,0 +1,45 @@
+namespace Contrail;
+
+/// <summary>What the command line asked for; the runners read it, the window backend reads its own part.</summary>
+internal sealed record ProgramOptions
+{
+    public const string DefaultScene = "Sandbox";
+    public const float DefaultHeadlessFrameDelta = 1f / 60f;
+
+    public string Scene { get; init; } = DefaultScene;
+
+    public bool Headless { get; init; }
+
+    /// <summary>The frame delta asked for; null lets the backend measure real time.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public long? Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool Offline { get; init; }
+
+    public string? InputPath { get; init; }
+
+    /// <summary>Where the run report goes; "-" is stdout.</summary>
+    public string? ReportPath { get; init; }
+
+    public string? LogPath { get; init; }
+
+    public bool Help { get; init; }
+
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The delta every frame lasts: the one asked for, 1/60 s when headless, else null (real time).</summary>
+    public float? FrameDelta => FixedDeltaTime ?? (Headless ? DefaultHeadlessFrameDelta : null);
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Contrail;
+
+/// <summary>
+/// What a run did, written as JSON at exit. Everything but <see cref="WallSeconds"/> follows from
+/// the seed and the input; a backend adds its own measurements to <see cref="Extra"/> (frame times, fps).
+/// </summary>
+internal sealed class RunReport
+{
+    public string Scene { get; init; } = "";
+
+    public long Frames { get; init; }
+
+    public long PhysicsTicks { get; init; }
+
+    public float SimSeconds { get; init; }
+
+    public double WallSeconds { get; init; }
+
+    public int Seed { get; init; }
+
+    public PlayerState? Player { get; init; }
+
+    /// <summary>Further top-level fields, written after the others in the order added.</summary>
+    public Dictionary<string, JsonNode?> Extra { get; } = new(StringComparer.Ordinal);
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", Scene);
+            json.WriteNumber("frames", Frames);
+            json.WriteNumber("physicsTicks", PhysicsTicks);
+            WriteFloat(json, "simSeconds", SimSeconds);
+            json.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
+            json.WriteNumber("seed", Seed);
+            if (Player is { } player)
+            {
+                json.WriteStartObject("player");
+                WriteVector(json, "position", player.Position);
+                WriteVector(json, "eulerAngles", player.EulerAngles);
+                WriteVector(json, "forward", player.Forward);
+                WriteFloat(json, "speed", player.Speed);
+                json.WriteEndObject();
+            }
+            else
+            {
+                json.WriteNull("player");
+            }
+            foreach (var (name, node) in Extra)
+            {
+                json.WritePropertyName(name);
+                if (node is null) json.WriteNullValue();
+                else node.WriteTo(json);
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
+    {
+        json.WriteStartArray(name);
+        WriteFloatValue(json, v.X);
+        WriteFloatValue(json, v.Y);
+        WriteFloatValue(json, v.Z);
+        json.WriteEndArray();
+    }
+
+    private static void WriteFloat(Utf8JsonWriter json, string name, float value)
+    {
+        json.WritePropertyName(name);
+        WriteFloatValue(json, value);
+    }
+
+    // Shortest text that reads back as the same float: 0.1f is written 0.1, not 0.10000000149011612.
+    private static void WriteFloatValue(Utf8JsonWriter json, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumberValue(double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+        else json.WriteNullValue();
+    }
+}

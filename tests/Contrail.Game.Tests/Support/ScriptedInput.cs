@@ -1,0 +1,24 @@
+using System.Numerics;
+using Contrail.Engine.Input;
+
+namespace Contrail.Game.Tests.Support;
+
+/// <summary>Input that a test sets between frames: it holds whatever it was last told.</summary>
+internal sealed class ScriptedInput : IInputSource
+{
+    public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
+
+    public HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
+
+    public bool PointerHeld { get; set; }
+
+    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+
+    public void Contribute(InputFrame frame)
+    {
+        foreach (var (name, value) in Axes) frame.AddAxis(name, value);
+        foreach (var name in Buttons) frame.HoldButton(name);
+        if (PointerHeld) frame.HoldPointerButton(0);
+        frame.Acceleration = Acceleration;
+    }
+}

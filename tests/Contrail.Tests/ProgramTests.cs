@@ -1,0 +1,129 @@
+using System.Text.Json;
+
+namespace Contrail.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "contrail-program-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string InFolder(string name) => Path.Combine(_folder, name);
+
+    private ProgramRun Headless(params string[] args) => ProgramRun.Of(["--headless", "--data-dir", InFolder("data"), .. args]);
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var run = ProgramRun.Of("--help");
+        Assert.Equal(0, run.Status);
+        Assert.StartsWith("usage: contrail", run.Out);
+        Assert.Contains("--fixed-dt", run.Out);
+        Assert.Empty(run.Error);
+    }
+
+    [Theory]
+    [InlineData("unknown option --frobnicate", "--frobnicate")]
+    [InlineData("unexpected argument \"Sandbox\"", "Sandbox")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--seed needs a value", "--seed", "--offline")]
+    [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--frames needs a whole number", "--frames", "-1")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--fixed-dt must be a positive number", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt must be a positive number", "--fixed-dt", "-0.01")]
+    [InlineData("--fixed-dt needs a number", "--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt needs a number", "--fixed-dt", "0,016")]
+    [InlineData("--seconds must not be negative", "--seconds", "-2")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "0x720")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--scene needs a non-empty value", "--scene", "")]
+    public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
+    {
+        var run = ProgramRun.Of(args);
+        Assert.Equal(2, run.Status);
+        Assert.StartsWith($"contrail: {message}", run.Error);
+        Assert.Contains("usage: contrail", run.Error);
+        Assert.Empty(run.Out);
+    }
+
+    [Theory]
+    [InlineData("unknown scene \"Nowhere\"", "--scene", "Nowhere")]
+    [InlineData("cannot read", "--input", "missing.json")]
+    [InlineData("input script: not valid JSON", "--input", "broken.json")]
+    [InlineData("input script: event 0: unknown button", "--input", "wrong.json")]
+    public void A_bad_scene_or_input_file_exits_2_before_running(string message, string option, string value)
+    {
+        File.WriteAllText(InFolder("broken.json"), "[{");
+        File.WriteAllText(InFolder("wrong.json"), """[{"at": 0, "button": "Fire7", "down": true}]""");
+        var run = Headless("--frames", "1", "--report", "-", option, option == "--input" ? InFolder(value) : value);
+        Assert.Equal(2, run.Status);
+        Assert.Contains(message, run.Error);
+        Assert.Contains("usage: contrail", run.Error);
+        Assert.Empty(run.Out);
+    }
+
+    [Fact]
+    public void Without_headless_it_asks_for_headless_until_the_window_exists()
+    {
+        var run = ProgramRun.Of("--frames", "1");
+        Assert.Equal(2, run.Status);
+        Assert.Equal("the window backend is not available yet; run with --headless", run.Error.Trim());
+    }
+
+    [Fact]
+    public void A_headless_run_reports_as_json_on_stdout()
+    {
+        var run = Headless("--frames", "10", "--seed", "42", "--report", "-");
+        Assert.Equal(0, run.Status);
+        using var report = JsonDocument.Parse(run.Out);
+        var root = report.RootElement;
+        Assert.Equal("Sandbox", root.GetProperty("scene").GetString());
+        Assert.Equal(10, root.GetProperty("frames").GetInt64());
+        Assert.Equal(8, root.GetProperty("physicsTicks").GetInt64());
+        Assert.Equal(10f / 60f, root.GetProperty("simSeconds").GetSingle(), 5);
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() >= 0);
+        Assert.Equal(42, root.GetProperty("seed").GetInt32());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("player").ValueKind);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seconds", "1" }, 60)]
+    [InlineData(new[] { "--seconds", "1", "--fixed-dt", "0.05" }, 20)]
+    [InlineData(new[] { "--seconds", "5", "--frames", "3" }, 3)]
+    [InlineData(new[] { "--frames", "0" }, 0)]
+    public void The_run_stops_at_the_first_limit_reached(string[] limits, long frames)
+    {
+        var run = Headless([.. limits, "--report", "-"]);
+        Assert.Equal(0, run.Status);
+        using var report = JsonDocument.Parse(run.Out);
+        Assert.Equal(frames, report.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void The_same_seed_and_input_give_the_same_report_and_log()
+    {
+        File.WriteAllText(InFolder("input.json"), """[{"at": 0.1, "button": "Fire1", "down": true}, {"at": 0.2, "key": "V"}]""");
+        string[] args = ["--frames", "30", "--seed", "7", "--input", InFolder("input.json"), "--report", InFolder("report.json"), "--log", InFolder("dev.log")];
+
+        Assert.Equal(0, Headless(args).Status);
+        var first = WithoutWallTime(File.ReadAllText(InFolder("report.json")));
+        var firstLog = File.ReadAllText(InFolder("dev.log"));
+        Assert.Equal(0, Headless(args).Status);
+
+        Assert.Equal(first, WithoutWallTime(File.ReadAllText(InFolder("report.json"))));
+        Assert.Equal(firstLog, File.ReadAllText(InFolder("dev.log")));
+        Assert.Equal("scene \"Sandbox\" loaded\n", firstLog);
+    }
+
+    private static string WithoutWallTime(string json)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        Assert.True(node.Remove("wallSeconds"));
+        return node.ToJsonString();
+    }
+}
