@@ -44,6 +44,9 @@ public sealed class RaylibBackend : IHostBackend
 
     public bool IsFullscreen => _windowOpen && Rl.IsWindowFullscreen();
 
+    /// <summary>The native window (an X11 window id on Linux), for tools that talk to the window system.</summary>
+    public unsafe nint WindowHandle => _windowOpen ? (nint)Rl.GetWindowHandle() : 0;
+
     /// <summary>Path of the last screenshot written, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
