@@ -19,6 +19,9 @@ internal sealed record WindowRunOptions
     /// <summary>Stop after this many seconds of real time (null: no limit).</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>Where the run says what went wrong; null is the process's standard error.</summary>
+    public TextWriter? Error { get; init; }
+
     /// <summary>Stop after this many frames (null: no limit).</summary>
     public long? Frames { get; init; }
 }

@@ -18,7 +18,7 @@ internal static class WindowRunner
         ArgumentNullException.ThrowIfNull(options);
         if (!DisplayCheck.IsAvailable)
         {
-            Console.Error.WriteLine(DisplayCheck.MissingMessage);
+            (options.Error ?? Console.Error).WriteLine(DisplayCheck.MissingMessage);
             return new WindowRunResult(NoDisplayExitCode, default, null);
         }
         // The final screenshot is taken here, from the last state, rather than by the backend's dispose.
