@@ -88,7 +88,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(10f / 60f, root.GetProperty("simSeconds").GetSingle(), 5);
         Assert.True(root.GetProperty("wallSeconds").GetDouble() >= 0);
         Assert.Equal(42, root.GetProperty("seed").GetInt32());
-        Assert.Equal(JsonValueKind.Null, root.GetProperty("player").ValueKind);
+        var player = root.GetProperty("player");
+        Assert.Equal(3, player.GetProperty("position").GetArrayLength());
+        Assert.True(player.GetProperty("speed").GetSingle() > 0f);
     }
 
     [Theory]
@@ -117,7 +119,7 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(first, WithoutWallTime(File.ReadAllText(InFolder("report.json"))));
         Assert.Equal(firstLog, File.ReadAllText(InFolder("dev.log")));
-        Assert.Equal("scene \"Sandbox\" loaded\n", firstLog);
+        Assert.StartsWith("scene \"Sandbox\" loaded\n", firstLog);
     }
 
     private static string WithoutWallTime(string json)

@@ -73,6 +73,8 @@ public sealed class GameHost : IDisposable
 
     public TerrainRegistry Terrains { get; } = new();
 
+    public BillboardRegistry Billboards { get; } = new();
+
     public RenderEnvironment Environment { get; } = new();
 
     public PreferenceStore Preferences { get; }
@@ -143,6 +145,7 @@ public sealed class GameHost : IDisposable
     {
         Preferences.Flush();
         Backend.Dispose();
+        Physics.Dispose();
         if (_current == this) _current = null;
     }
 }

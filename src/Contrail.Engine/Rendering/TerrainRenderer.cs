@@ -16,6 +16,21 @@ public sealed class TerrainRenderer : Component
 
     public Material? Material { get; set; }
 
+    /// <summary>Cells along each side of a chunk, the unit of culling and level of detail.</summary>
+    public int ChunkCells { get; set; } = 32;
+
+    /// <summary>Chunks nearer than this are drawn at full detail; each doubling of the distance halves it (0: four chunk sizes).</summary>
+    public float LodDistance { get; set; }
+
+    /// <summary>Coarsest level: every 2^MaxLod-th sample.</summary>
+    public int MaxLod { get; set; } = 3;
+
+    /// <summary>Chunks farther than this are not drawn (0: the camera's far clip or where the fog is thick, whichever is nearer).</summary>
+    public float DrawDistance { get; set; }
+
+    /// <summary>How far the skirts that hide cracks between levels of detail hang below the edges (0: two cells).</summary>
+    public float SkirtDepth { get; set; }
+
     /// <summary>Bumped when heights or colours change so the backend rebuilds its chunks.</summary>
     public int Version { get; private set; }
 

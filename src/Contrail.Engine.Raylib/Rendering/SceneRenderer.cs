@@ -1,0 +1,167 @@
+using System.Numerics;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Rendering;
+using Raylib_cs;
+
+namespace Contrail.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The 3D pass from the engine's rendering camera: sky, terrain, opaque meshes, clouds and
+/// billboards, then transparent meshes back to front. Must live on the window thread.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly SkyDrawer _sky = new();
+    private readonly TerrainDrawer _terrain = new();
+    private readonly MeshDrawer _drawer;
+    private readonly BillboardDrawer _billboards;
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _transparentKeys = new float[64];
+    private int _transparentCount;
+    private Frustum _frustum;
+
+    public SceneRenderer(GpuTextures textures)
+    {
+        Textures = textures;
+        _drawer = new MeshDrawer(_shader, textures);
+        _billboards = new BillboardDrawer(textures);
+    }
+
+    public GpuTextures Textures { get; }
+
+    public BillboardDrawer Billboards => _billboards;
+
+    public DrawStats LastStats { get; private set; }
+
+    /// <summary>Clears the frame and draws the scene; with no camera on, only the fog colour shows.</summary>
+    public void Draw(GameHost host, int width, int height)
+    {
+        var env = host.Environment;
+        Rl.ClearBackground(RaylibConvert.ToRaylib(env.FogColor));
+        var camera = host.Cameras.Rendering;
+        var stats = default(DrawStats);
+        if (camera is not null)
+        {
+            if (env.DrawSky) _sky.Draw(camera, env, width, height);
+            Draw3D(host, camera, ref stats);
+        }
+        _meshes.EndFrame();
+        LastStats = stats;
+    }
+
+    private void Draw3D(GameHost host, Camera camera, ref DrawStats stats)
+    {
+        var env = host.Environment;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        _frustum.Set(view * projection);
+        var eye = camera.Transform.Position;
+        float drawDistance = DrawDistance(camera, env);
+
+        Rl.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(RaylibConvert.Projection(projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ModelView(view));
+        // The engine's outward faces wind clockwise: OpenGL's front faces are the inside ones.
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+        _shader.SetEnvironment(env);
+
+        var terrains = host.Terrains.All;
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            var terrain = terrains[i];
+            if (terrain.IsActiveAndEnabled) _terrain.Draw(terrain, _drawer, _frustum, eye, drawDistance, ref stats);
+        }
+        _terrain.Prune(terrains);
+
+        _transparentCount = 0;
+        var renderers = host.Renderers.All;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.Mesh is null) continue;
+            if (!Visible(r, eye, drawDistance, out float distance)) continue;
+            if (r.Material is { Transparent: true })
+            {
+                PushTransparent(r, distance);
+                continue;
+            }
+            DrawRenderer(r, ref stats);
+        }
+        _drawer.EndPass();
+
+        _billboards.BeginPass(camera, env);
+        _billboards.DrawClouds(host.Billboards.CloudLayers, camera.FarClip, ref stats);
+        _billboards.DrawBillboards(host.Billboards.Billboards, ref stats);
+        _billboards.EndPass();
+
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+            Rlgl.DisableDepthMask();
+            for (int k = 0; k < _transparentCount; k++) DrawRenderer(_transparent[k], ref stats);
+            Rlgl.EnableDepthMask();
+            _drawer.EndPass();
+            Array.Clear(_transparent, 0, _transparentCount);
+        }
+
+        Rl.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawRenderer(MeshRenderer r, ref DrawStats stats)
+    {
+        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        _drawer.Draw(gpu, r.Material, r.Transform.LocalToWorldMatrix);
+        stats.Meshes++;
+        stats.Triangles += gpu.TriangleCount;
+    }
+
+    private bool Visible(MeshRenderer r, Vector3 eye, float drawDistance, out float distance)
+    {
+        var mesh = r.Mesh!;
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var centre = t.TransformPoint(mesh.BoundsCenter);
+        float radius = mesh.BoundsRadius * maxScale;
+        distance = Vector3.Distance(eye, centre);
+        float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance, drawDistance) : drawDistance;
+        if (distance - radius > limit) return false;
+        return _frustum.Intersects(centre, radius);
+    }
+
+    private void PushTransparent(MeshRenderer r, float distance)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparentCount * 2);
+            Array.Resize(ref _transparentKeys, _transparentCount * 2);
+        }
+        _transparent[_transparentCount] = r;
+        // Negated so that an ascending sort draws the farthest first.
+        _transparentKeys[_transparentCount] = -distance;
+        _transparentCount++;
+    }
+
+    /// <summary>Nothing past the far clip shows, nor what the fog has all but hidden.</summary>
+    private static float DrawDistance(Camera camera, RenderEnvironment env)
+    {
+        float far = camera.FarClip;
+        if (env.FogDensity > 0f) far = Math.Min(far, 4.6f / env.FogDensity);
+        return far;
+    }
+
+    public void Dispose()
+    {
+        _billboards.Dispose();
+        _drawer.Dispose();
+        _terrain.Dispose();
+        _meshes.Dispose();
+        _sky.Dispose();
+        _shader.Dispose();
+    }
+}

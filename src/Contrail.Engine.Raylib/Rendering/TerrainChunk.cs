@@ -1,0 +1,32 @@
+using System.Numerics;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Contrail.Engine.Raylib.Rendering;
+
+/// <summary>One square of a terrain, uploaded once per level of detail, with its bounds for culling.</summary>
+internal sealed class TerrainChunk
+{
+    public TerrainChunk(Vector3 min, Vector3 max, RlMesh[] levels)
+    {
+        Min = min;
+        Max = max;
+        Levels = levels;
+    }
+
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    public Vector3 Centre => (Min + Max) * 0.5f;
+
+    public float Radius => (Max - Min).Length() * 0.5f;
+
+    /// <summary>Level 0 is every sample; level n every 2^n-th.</summary>
+    public RlMesh[] Levels { get; }
+
+    public float DistanceTo(Vector3 point)
+    {
+        var nearest = Vector3.Clamp(point, Min, Max);
+        return Vector3.Distance(point, nearest);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Rendering;
+using EngineColor = Contrail.Engine.Rendering.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Contrail.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Cuts a terrain into chunks and builds each at every level of detail. Every chunk hangs a
+/// skirt below its border so that neighbours drawn at different levels show no cracks.
+/// </summary>
+internal sealed class TerrainChunkBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<EngineColor> _colors = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<ushort> _indices = new();
+    private readonly List<int> _xs = new();
+    private readonly List<int> _zs = new();
+
+    public List<TerrainChunk> Build(TerrainRenderer terrain)
+    {
+        var grid = terrain.Grid ?? throw new InvalidOperationException("terrain has no height grid");
+        int cells = Math.Clamp(terrain.ChunkCells, 2, 200);
+        int levels = Math.Clamp(terrain.MaxLod, 0, 6) + 1;
+        var chunks = new List<TerrainChunk>();
+        for (int j0 = 0; j0 < grid.SamplesZ - 1; j0 += cells)
+        {
+            for (int i0 = 0; i0 < grid.SamplesX - 1; i0 += cells)
+            {
+                int i1 = Math.Min(i0 + cells, grid.SamplesX - 1);
+                int j1 = Math.Min(j0 + cells, grid.SamplesZ - 1);
+                var meshes = new RlMesh[levels];
+                for (int level = 0; level < levels; level++) meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level);
+                var (min, max) = Bounds(grid, i0, j0, i1, j1);
+                chunks.Add(new TerrainChunk(min, max, meshes));
+            }
+        }
+        return chunks;
+    }
+
+    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step)
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+        Samples(_xs, i0, i1, step);
+        Samples(_zs, j0, j1, step);
+        int nx = _xs.Count, nz = _zs.Count;
+        for (int b = 0; b < nz; b++)
+        {
+            for (int a = 0; a < nx; a++) AddVertex(terrain, grid, _xs[a], _zs[b]);
+        }
+        for (int b = 0; b + 1 < nz; b++)
+        {
+            for (int a = 0; a + 1 < nx; a++)
+            {
+                int v00 = b * nx + a, v10 = v00 + 1, v01 = v00 + nx, v11 = v01 + 1;
+                // Clockwise seen from above: the face points up in the left-handed frame.
+                AddTriangle(v00, v01, v10);
+                AddTriangle(v10, v01, v11);
+            }
+        }
+        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : 2f * grid.CellSize * step;
+        var centre = grid.SamplePosition((i0 + i1) / 2, (j0 + j1) / 2);
+        AddSkirt(depth, centre, 0, 1, nx);
+        AddSkirt(depth, centre, (nz - 1) * nx, 1, nx);
+        AddSkirt(depth, centre, 0, nx, nz);
+        AddSkirt(depth, centre, nx - 1, nx, nz);
+        GpuMeshes.Upload(
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices),
+            out var mesh);
+        return mesh;
+    }
+
+    /// <summary>A strip from the border vertices <paramref name="start"/>, +<paramref name="stride"/>, … straight down.</summary>
+    private void AddSkirt(float depth, Vector3 centre, int start, int stride, int count)
+    {
+        int first = _positions.Count;
+        for (int k = 0; k < count; k++)
+        {
+            int top = start + k * stride;
+            _positions.Add(_positions[top] - new Vector3(0f, depth, 0f));
+            _normals.Add(_normals[top]);
+            _colors.Add(_colors[top]);
+            _uvs.Add(_uvs[top]);
+        }
+        for (int k = 0; k + 1 < count; k++)
+        {
+            int t0 = start + k * stride, t1 = start + (k + 1) * stride;
+            int b0 = first + k, b1 = first + k + 1;
+            var p0 = _positions[t0];
+            var outward = (p0 + _positions[t1]) * 0.5f - centre;
+            outward.Y = 0f;
+            var n = Vector3.Cross(_positions[b0] - p0, _positions[t1] - p0);
+            if (Vector3.Dot(n, outward) >= 0f)
+            {
+                AddTriangle(t0, b0, t1);
+                AddTriangle(t1, b0, b1);
+            }
+            else
+            {
+                AddTriangle(t0, t1, b0);
+                AddTriangle(t1, b1, b0);
+            }
+        }
+    }
+
+    private void AddVertex(TerrainRenderer terrain, HeightGrid grid, int i, int j)
+    {
+        var p = grid.SamplePosition(i, j);
+        _positions.Add(p);
+        _normals.Add(grid.NormalAt(p.X, p.Z));
+        int index = j * grid.SamplesX + i;
+        _colors.Add(terrain.Colors.Length == grid.Heights.Length ? terrain.Colors[index] : EngineColor.White);
+        _uvs.Add(new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
+    }
+
+    private void AddTriangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    private static void Samples(List<int> into, int from, int to, int step)
+    {
+        into.Clear();
+        for (int i = from; i < to; i += step) into.Add(i);
+        into.Add(to);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(HeightGrid grid, int i0, int j0, int i1, int j1)
+    {
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (int j = j0; j <= j1; j++)
+        {
+            for (int i = i0; i <= i1; i++)
+            {
+                float h = grid[i, j];
+                lo = Math.Min(lo, h);
+                hi = Math.Max(hi, h);
+            }
+        }
+        var o = grid.Origin;
+        return (new Vector3(o.X + i0 * grid.CellSize, o.Y + lo, o.Z + j0 * grid.CellSize),
+                new Vector3(o.X + i1 * grid.CellSize, o.Y + hi, o.Z + j1 * grid.CellSize));
+    }
+}

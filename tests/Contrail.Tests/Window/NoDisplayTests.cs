@@ -1,0 +1,25 @@
+namespace Contrail.Tests.Window;
+
+public sealed class NoDisplayTests
+{
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_returns_status_two()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var error = new StringWriter();
+            var result = WindowRunner.Run(new WindowRunOptions { Error = error, Frames = 1 });
+            Assert.Equal(2, result.ExitCode);
+            Assert.Equal("no display found: set DISPLAY or run with --headless" + Environment.NewLine, error.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
