@@ -7,6 +7,7 @@ using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content.Hud;
 using Contrail.Game.Content.Models;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
@@ -25,7 +26,6 @@ public static class SandboxScene
     {
         ArgumentNullException.ThrowIfNull(host);
         SetUpEnvironment(host.Environment);
-        BuildGround(host);
         SandboxWorld.Build(host, host.Options.Seed);
         var hud = SandboxHud.Build(host);
         var slider = hud.Slider;
@@ -44,13 +44,6 @@ public static class SandboxScene
         environment.DrawSky = true;
     }
 
-    private static void BuildGround(GameHost host)
-    {
-        // Flat stand-in ground: scenery that hurts an aircraft that flies into it.
-        var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
-        ground.AddComponent(new BoxCollider { Size = new Vector3(20000f, 10f, 20000f), Center = new Vector3(0f, -5f, 0f) });
-    }
-
     private static PlayerController BuildPlayerJet(GameHost host, Slider slider)
     {
         var jet = new SceneObject(host, "PlayerJet") { Tag = "Player" };
@@ -63,6 +56,7 @@ public static class SandboxScene
         jet.AddComponent(new Indicator());
         jet.AddComponent(new Plane_Player());
         JetModel.Attach(jet);
+        jet.AddComponent(new EngineSound());
 
         var cockpit = new SceneObject(host, "CockpitCamera", jet);
         cockpit.Transform.LocalPosition = new Vector3(0f, 1.2f, 3f);

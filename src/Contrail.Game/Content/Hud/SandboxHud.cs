@@ -1,10 +1,12 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Gui;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Input.OnScreen;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
 
 namespace Contrail.Game.Content.Hud;
@@ -74,6 +76,9 @@ public sealed class SandboxHud
         });
         var caption = Element(host, canvasObject, "SensitivityLabel", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(420f, 40f), new Vector2(0f, 0.5f));
         caption.AddComponent(new Text { Value = "Stick sensitivity", FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Color = Color.White, RaycastTarget = false });
+
+        var clicks = canvasObject.AddComponent(new AudioSource { PlayOnAwake = false });
+        view.OnClick.AddListener(() => clicks.PlayOneShot(SoundBank.Click));
 
         return new SandboxHud(canvas, slider, stick, fire, view);
     }

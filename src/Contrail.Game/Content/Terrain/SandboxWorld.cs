@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Models;
@@ -29,6 +30,7 @@ public static class SandboxWorld
 
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
         ground.AddComponent(new TerrainRenderer { Grid = terrain.Grid, Colors = terrain.Colors, Material = new Material("Terrain") });
+        ground.AddComponent(new TerrainCollider { Grid = terrain.Grid });
 
         var water = new SceneObject(host, "Water") { Tag = "Scene" };
         water.AddComponent(new MeshRenderer { Mesh = data.Water, Material = new Material("Water") });
@@ -42,6 +44,10 @@ public static class SandboxWorld
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
         AddMesh(host, scenery, "Town", data.Town, 6000f);
         for (int i = 0; i < data.Forest.Count; i++) AddMesh(host, scenery, data.Forest[i].Name, data.Forest[i], 3200f);
+
+        var clouds = new SceneObject(host, "Clouds");
+        clouds.Transform.LocalPosition = new Vector3(0f, 1150f, 0f);
+        clouds.AddComponent(new CloudLayer { Count = 90, Extent = settings.HalfSize, Thickness = 400f, MinSize = 260f, MaxSize = 650f, Seed = seed });
 
         SetEnvironment(host.Environment);
         return terrain;
