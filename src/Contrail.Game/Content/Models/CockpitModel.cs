@@ -39,27 +39,27 @@ public static class CockpitModel
         var b = new MeshBuilder();
         // Dashboard: a slab across the bottom of the view, its top edge a little below centre.
         b.Color = Palette.Dashboard;
-        b.Box(new Vector3(0f, -0.55f, 1.05f), new Vector3(2.2f, 0.5f, 0.5f));
+        b.Box(new Vector3(0f, -0.55f, 0.86f), new Vector3(2.4f, 0.5f, 0.12f));
         b.Color = Palette.DashboardTop;
-        b.Wedge(new Vector3(0f, -0.26f, 0.95f), new Vector3(2.2f, 0.08f, 0.4f));
+        b.Wedge(new Vector3(0f, -0.30f, 0.95f), new Vector3(2.2f, 0.08f, 0.4f));
         // Screens: two multi-function displays and a centre panel.
         foreach (float x in new[] { -0.42f, 0.42f })
         {
             b.Color = Palette.ScreenDark;
-            Panel(b, new Vector3(x, -0.43f, 0.795f), 0.30f, 0.2f);
+            Panel(b, new Vector3(x, -0.375f, 0.795f), 0.27f, 0.13f);
             b.Color = Palette.ScreenGreen;
-            Panel(b, new Vector3(x, -0.43f, 0.79f), 0.24f, 0.14f);
+            Panel(b, new Vector3(x, -0.375f, 0.79f), 0.22f, 0.095f);
         }
         b.Color = Palette.ScreenAmber;
-        Panel(b, new Vector3(0f, -0.40f, 0.79f), 0.18f, 0.08f);
+        Panel(b, new Vector3(0f, -0.36f, 0.79f), 0.14f, 0.05f);
         b.Color = Palette.ScreenDark;
-        Panel(b, new Vector3(0f, -0.51f, 0.79f), 0.2f, 0.09f);
+        Panel(b, new Vector3(0f, -0.41f, 0.79f), 0.16f, 0.04f);
 
         // Head-up display posts on the dashboard top.
         b.Color = Palette.CockpitFrame;
-        b.Box(new Vector3(-0.14f, -0.14f, 0.95f), new Vector3(0.025f, 0.2f, 0.025f));
-        b.Box(new Vector3(0.14f, -0.14f, 0.95f), new Vector3(0.025f, 0.2f, 0.025f));
-        b.Box(new Vector3(0f, -0.045f, 0.95f), new Vector3(0.31f, 0.02f, 0.03f));
+        b.Box(new Vector3(-0.11f, -0.19f, 0.95f), new Vector3(0.018f, 0.14f, 0.018f));
+        b.Box(new Vector3(0.11f, -0.19f, 0.95f), new Vector3(0.018f, 0.14f, 0.018f));
+        b.Box(new Vector3(0f, -0.12f, 0.95f), new Vector3(0.24f, 0.014f, 0.02f));
 
         // Canopy bow: the arch in front and the two struts that sweep back past the eye.
         Strut(b, new Vector3(-1.0f, -0.28f, 1.15f), new Vector3(-0.62f, 0.45f, 0.9f), 0.05f);
@@ -76,7 +76,7 @@ public static class CockpitModel
     public static Mesh BuildGlass()
     {
         var b = new MeshBuilder { Color = Palette.HudGlass };
-        b.Quad(new Vector3(-0.13f, -0.23f, 0.93f), new Vector3(-0.13f, -0.055f, 0.93f), new Vector3(0.13f, -0.055f, 0.93f), new Vector3(0.13f, -0.23f, 0.93f));
+        b.Quad(new Vector3(-0.1f, -0.255f, 0.93f), new Vector3(-0.1f, -0.127f, 0.93f), new Vector3(0.1f, -0.127f, 0.93f), new Vector3(0.1f, -0.255f, 0.93f));
         return b.Build("CockpitGlass");
     }
 

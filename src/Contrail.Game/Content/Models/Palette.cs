@@ -46,7 +46,7 @@ public static class Palette
     public static readonly Color ScreenGreen = new(0.10f, 0.45f, 0.20f);
     public static readonly Color ScreenAmber = new(0.55f, 0.38f, 0.08f);
     public static readonly Color ScreenDark = new(0.03f, 0.05f, 0.05f);
-    public static readonly Color HudGlass = new(0.35f, 0.80f, 0.45f, 0.18f);
+    public static readonly Color HudGlass = new(0.45f, 0.85f, 0.6f, 0.10f);
 
     /// <summary>The colour scaled in brightness (alpha kept).</summary>
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

@@ -16,22 +16,28 @@ public static class ScenerySet
     /// <summary>One tree: where it stands, how tall, and whether it is a pine.</summary>
     public readonly record struct TreeSpot(Vector3 Ground, float Height, float Turn, bool Pine, int Tint);
 
-    public static List<TreeSpot> PlaceTrees(GeneratedTerrain terrain, int seed, int attempts = 9000)
+    public static List<TreeSpot> PlaceTrees(GeneratedTerrain terrain, int seed, int clumps = 1400)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         var random = new SeededRandom(seed * 7919 + 11);
         var spots = new List<TreeSpot>();
         float half = terrain.Settings.HalfSize * 0.96f;
-        for (int k = 0; k < attempts; k++)
+        for (int k = 0; k < clumps; k++)
         {
-            float x = random.Draw(-half, half), z = random.Draw(-half, half);
-            float forest = terrain.ForestAt(x, z);
-            // A few lone trees in the open fields, dense stands in the forest.
-            if (random.Draw(0f, 1f) > forest * 0.9f + 0.02f) continue;
-            if (!CanStand(terrain, x, z)) continue;
-            float y = terrain.HeightAt(x, z);
-            bool pine = y > 180f || random.Draw(0f, 1f) < 0.45f;
-            spots.Add(new TreeSpot(new Vector3(x, y - 0.3f, z), random.Draw(9f, 17f), random.Draw(0f, 360f), pine, random.Pick(0, 3)));
+            float cx = random.Draw(-half, half), cz = random.Draw(-half, half);
+            float forest = terrain.ForestAt(cx, cz);
+            // Dense stands in the forest, now and then a copse in the open fields.
+            if (random.Draw(0f, 1f) > forest * 0.95f + 0.04f) continue;
+            int count = forest > 0.3f ? random.Pick(5, 12) : random.Pick(1, 4);
+            bool pineStand = terrain.HeightAt(cx, cz) > 180f || random.Draw(0f, 1f) < 0.5f;
+            for (int t = 0; t < count; t++)
+            {
+                float x = cx + random.Draw(-60f, 60f), z = cz + random.Draw(-60f, 60f);
+                if (!CanStand(terrain, x, z)) continue;
+                float y = terrain.HeightAt(x, z);
+                bool pine = random.Draw(0f, 1f) < (pineStand ? 0.85f : 0.15f);
+                spots.Add(new TreeSpot(new Vector3(x, y - 0.3f, z), random.Draw(11f, 21f), random.Draw(0f, 360f), pine, random.Pick(0, 3)));
+            }
         }
         return spots;
     }

@@ -62,7 +62,7 @@ public static class TerrainGenerator
             for (int i = 0; i < n; i++)
             {
                 var p = grid.SamplePosition(i, j);
-                float f = SmoothStep(0.5f, 0.68f, forestNoise.Fractal(p.X / 900f, p.Z / 900f, 4));
+                float f = SmoothStep(0.44f, 0.6f, forestNoise.Fractal(p.X / 900f, p.Z / 900f, 4));
                 float slope = 1f - grid.NormalAt(p.X, p.Z).Y;
                 float above = p.Y - settings.WaterLevel;
                 if (above < 4f || above > settings.SnowLine * 0.85f || slope > 0.25f) f = 0f;

@@ -9,7 +9,7 @@ public static class TerrainPalette
     public static readonly Color Sand = new(0.76f, 0.70f, 0.50f);
     public static readonly Color Grass = new(0.38f, 0.54f, 0.24f);
     public static readonly Color DryGrass = new(0.52f, 0.56f, 0.30f);
-    public static readonly Color Forest = new(0.17f, 0.33f, 0.15f);
+    public static readonly Color Forest = new(0.13f, 0.28f, 0.12f);
     public static readonly Color Rock = new(0.46f, 0.43f, 0.40f);
     public static readonly Color Snow = new(0.94f, 0.95f, 0.98f);
 
