@@ -30,7 +30,7 @@ public class ModelTests
         Assert.True(frame.BoundsMin.Z >= CockpitModel.NearestDepth, $"nearest point {frame.BoundsMin.Z}");
         Assert.True(CockpitModel.Glass.BoundsMin.Z >= CockpitModel.NearestDepth);
         // The dashboard covers the lower part of a 60° view, the centre stays clear.
-        var dashboardTop = frame.Vertices.Where(v => v.Z > 1.2f).Max(v => v.Y);
+        var dashboardTop = frame.Vertices.Where(v => MathF.Abs(v.X) > 1.15f).Max(v => v.Y);
         Assert.InRange(dashboardTop, -0.35f, -0.1f);
     }
 
