@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Raylib.Audio;
+using Contrail.Engine.Raylib.Input;
 using Contrail.Engine.Raylib.Overlay;
 using Contrail.Engine.Raylib.Rendering;
 using Contrail.Engine.Raylib.Window;
@@ -20,6 +22,7 @@ public sealed class RaylibBackend : IHostBackend
     private SceneRenderer? _scene;
     private Painter2D? _painter;
     private OverlayRenderer? _overlay;
+    private RaylibAudioOutput? _audio;
     private bool _windowOpen;
     private bool _closeRequested;
     private long _frameStart;
@@ -72,6 +75,8 @@ public sealed class RaylibBackend : IHostBackend
         _painter = new Painter2D(_textures);
         _overlay = new OverlayRenderer(_painter, _textures);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        RaylibInputDevices.Install(host);
+        _audio = RaylibAudioOutput.Install(host);
         _previousFrameStart = 0;
     }
 
@@ -201,6 +206,8 @@ public sealed class RaylibBackend : IHostBackend
             DrawFrame(_host, Options.ScreenshotPath);
         }
         _overlay = null;
+        _audio?.Dispose();
+        _audio = null;
         _painter?.Dispose();
         _scene?.Dispose();
         _textures?.Dispose();

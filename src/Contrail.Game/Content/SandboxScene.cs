@@ -5,6 +5,10 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Hud;
+using Contrail.Game.Content.Models;
+using Contrail.Game.Content.Sounds;
+using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
 
@@ -16,16 +20,18 @@ namespace Contrail.Game.Content;
 /// </summary>
 public static class SandboxScene
 {
-    public static readonly Vector3 JetStart = new(0f, 300f, 0f);
+    public static readonly Vector3 JetStart = SandboxWorld.StartPosition;
 
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         SetUpEnvironment(host.Environment);
-        BuildGround(host);
-        var slider = BuildHud(host);
+        SandboxWorld.Build(host, host.Options.Seed);
+        var hud = SandboxHud.Build(host);
+        var slider = hud.Slider;
         var controller = BuildPlayerJet(host, slider);
         slider.ValueChanged += controller.AdjustSens;
+        hud.Bind(controller);
         BuildMainCamera(host);
     }
 
@@ -36,21 +42,6 @@ public static class SandboxScene
         environment.AmbientColor = new Color(0.42f, 0.46f, 0.55f);
         environment.FogDensity = 0.00045f;
         environment.DrawSky = true;
-    }
-
-    private static void BuildGround(GameHost host)
-    {
-        // Flat stand-in ground: scenery that hurts an aircraft that flies into it.
-        var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
-        ground.AddComponent(new BoxCollider { Size = new Vector3(20000f, 10f, 20000f), Center = new Vector3(0f, -5f, 0f) });
-    }
-
-    private static Slider BuildHud(GameHost host)
-    {
-        var canvas = new SceneObject(host, "HudCanvas");
-        var sliderObject = new SceneObject(host, "SensitivitySlider", canvas);
-        // The range starts above 0 so that a never-stored sensitivity still steers.
-        return sliderObject.AddComponent(new Slider { MinValue = 0.5f, MaxValue = 5f, Value = 1f });
     }
 
     private static PlayerController BuildPlayerJet(GameHost host, Slider slider)
@@ -64,12 +55,15 @@ public static class SandboxScene
         jet.AddComponent(new PlayerManager());
         jet.AddComponent(new Indicator());
         jet.AddComponent(new Plane_Player());
+        JetModel.Attach(jet);
+        jet.AddComponent(new EngineSound());
 
         var cockpit = new SceneObject(host, "CockpitCamera", jet);
         cockpit.Transform.LocalPosition = new Vector3(0f, 1.2f, 3f);
         cockpit.AddComponent(new Camera { Enabled = false, NearClip = 0.1f });
         cockpit.AddComponent(new AudioListener { Enabled = false });
         cockpit.AddComponent(new CameraSway());
+        CockpitModel.Attach(cockpit);
         return controller;
     }
 

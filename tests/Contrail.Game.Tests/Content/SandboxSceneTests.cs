@@ -43,7 +43,7 @@ public class SandboxSceneTests
         Assert.True(Vector3.Distance(Vector3.UnitZ, Vector3.Normalize(velocity)) < 1e-4f);
         Assert.Equal(300f, jet.Transform.Position.Y, 2);
         Assert.Equal(0f, jet.Transform.Position.X, 2);
-        Assert.InRange(jet.Transform.Position.Z, 1500f, 2000f);
+        Assert.InRange(jet.Transform.Position.Z - SandboxScene.JetStart.Z, 1500f, 2000f);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class SandboxSceneTests
         var first = Fly();
         var second = Fly();
         Assert.Equal(first, second);
-        Assert.NotEqual(new Vector3(0f, 300f, 0f), first.Item1);
+        Assert.NotEqual(SandboxScene.JetStart, first.Item1);
     }
 
     [Theory]

@@ -1,0 +1,17 @@
+using Contrail.Engine.Hosting;
+
+namespace Contrail.Engine.Raylib.Input;
+
+/// <summary>Plugs the desktop's devices into a host's input layer.</summary>
+public static class RaylibInputDevices
+{
+    /// <summary>Keyboard, mouse, gamepads and the tilt stand-in; call once the window is open.</summary>
+    public static void Install(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Input.AddSource(new KeyboardSource());
+        host.Input.AddSource(new MouseSource());
+        host.Input.AddSource(new GamepadSource());
+        host.Input.AddSource(new TiltSource());
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Models;
+
+namespace Contrail.Game.Content.Terrain;
+
+/// <summary>
+/// The free-flight world: a seeded landscape with a lake, an airfield (runway, apron, hangars,
+/// tower), a town, forests, clouds and the sky and fog it is seen through.
+/// </summary>
+public static class SandboxWorld
+{
+    public const float RunwayLength = 2400f;
+
+    /// <summary>Where a jet starts: over the runway's southern approach, heading north (+z).</summary>
+    public static readonly Vector3 StartPosition = new(0f, 300f, -1000f);
+
+    private static SandboxWorldData? _cached;
+
+    /// <summary>Creates the world's objects in the host's current scene and sets its environment.</summary>
+    public static GeneratedTerrain Build(GameHost host, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var data = _cached is { Seed: var s } && s == seed ? _cached : _cached = SandboxWorldData.Create(seed);
+        var terrain = data.Terrain;
+        var settings = terrain.Settings;
+
+        var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
+        ground.AddComponent(new TerrainRenderer { Grid = terrain.Grid, Colors = terrain.Colors, Material = new Material("Terrain") });
+        ground.AddComponent(new TerrainCollider { Grid = terrain.Grid });
+
+        var water = new SceneObject(host, "Water") { Tag = "Scene" };
+        water.AddComponent(new MeshRenderer { Mesh = data.Water, Material = new Material("Water") });
+
+        var airfield = new SceneObject(host, "Airfield") { Tag = "Airport" };
+        airfield.Transform.LocalPosition = new Vector3(0f, settings.AirfieldHeight, 0f);
+        AddMesh(host, airfield, "Runway", data.Runway, 0f);
+        AddMesh(host, airfield, "Apron", data.Apron, 0f);
+        AddMesh(host, airfield, "Buildings", data.AirfieldBuildings, 6000f);
+
+        var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
+        AddMesh(host, scenery, "Town", data.Town, 6000f);
+        for (int i = 0; i < data.Forest.Count; i++) AddMesh(host, scenery, data.Forest[i].Name, data.Forest[i], 3200f);
+
+        var clouds = new SceneObject(host, "Clouds");
+        clouds.Transform.LocalPosition = new Vector3(0f, 1150f, 0f);
+        clouds.AddComponent(new CloudLayer { Count = 90, Extent = settings.HalfSize, Thickness = 400f, MinSize = 260f, MaxSize = 650f, Seed = seed });
+
+        SetEnvironment(host.Environment);
+        return terrain;
+    }
+
+    public static void SetEnvironment(RenderEnvironment environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        environment.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.62f, 0.64f));
+        environment.SunColor = new Color(1f, 0.95f, 0.86f);
+        environment.AmbientColor = new Color(0.46f, 0.50f, 0.58f);
+        environment.FogColor = new Color(0.68f, 0.77f, 0.88f);
+        environment.FogDensity = 0.00028f;
+        environment.SkyTopColor = new Color(0.20f, 0.42f, 0.80f);
+        environment.SkyHorizonColor = new Color(0.70f, 0.80f, 0.92f);
+        environment.GroundColor = new Color(0.33f, 0.40f, 0.30f);
+        environment.DrawSky = true;
+    }
+
+    private static void AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
+    {
+        var part = new SceneObject(host, name, parent);
+        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
+    }
+}

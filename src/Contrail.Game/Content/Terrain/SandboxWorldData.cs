@@ -1,0 +1,95 @@
+using System.Numerics;
+using Contrail.Engine.Rendering;
+using Contrail.Game.Content.Models;
+
+namespace Contrail.Game.Content.Terrain;
+
+/// <summary>Everything generated for one seed of the sandbox world, made once and shared by every load.</summary>
+public sealed class SandboxWorldData
+{
+    private SandboxWorldData(int seed, GeneratedTerrain terrain)
+    {
+        Seed = seed;
+        Terrain = terrain;
+    }
+
+    public int Seed { get; }
+
+    public GeneratedTerrain Terrain { get; }
+
+    public Mesh Water { get; private set; } = null!;
+
+    /// <summary>In the airfield's frame: x across, z along the runway, y = 0 the airfield's ground.</summary>
+    public Mesh Runway { get; private set; } = null!;
+
+    public Mesh Apron { get; private set; } = null!;
+
+    public Mesh AirfieldBuildings { get; private set; } = null!;
+
+    public Mesh Town { get; private set; } = null!;
+
+    public IReadOnlyList<Mesh> Forest { get; private set; } = [];
+
+    public IReadOnlyList<ScenerySet.TreeSpot> Trees { get; private set; } = [];
+
+    public static SandboxWorldData Create(int seed)
+    {
+        var terrain = TerrainGenerator.Generate(new TerrainSettings { Seed = seed });
+        var data = new SandboxWorldData(seed, terrain);
+        float half = terrain.Settings.HalfSize;
+        data.Water = BuildWater(half, terrain.Settings.WaterLevel);
+        data.Runway = RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f);
+        data.Apron = BuildApron();
+        data.AirfieldBuildings = BuildAirfieldBuildings();
+        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _);
+        data.Trees = ScenerySet.PlaceTrees(terrain, seed);
+        data.Forest = ScenerySet.BuildForest(data.Trees, half);
+        return data;
+    }
+
+    /// <summary>A flat sheet at the water level, in tiles so fog and culling work per tile.</summary>
+    private static Mesh BuildWater(float half, float level)
+    {
+        var b = new MeshBuilder { Color = Palette.Water };
+        const int Tiles = 8;
+        float size = 2f * half / Tiles;
+        for (int i = 0; i < Tiles; i++)
+        {
+            for (int j = 0; j < Tiles; j++)
+            {
+                float x0 = -half + i * size, z0 = -half + j * size;
+                b.Quad(new Vector3(x0, level, z0), new Vector3(x0, level, z0 + size), new Vector3(x0 + size, level, z0 + size), new Vector3(x0 + size, level, z0));
+            }
+        }
+        return b.Build("Water");
+    }
+
+    /// <summary>Concrete apron east of the runway and the taxiway joining them.</summary>
+    private static Mesh BuildApron()
+    {
+        var b = new MeshBuilder { Color = Palette.Concrete };
+        Slab(b, 60f, 230f, -320f, 320f, 0.3f);
+        b.Color = Palette.Shade(Palette.Concrete, 0.85f);
+        Slab(b, RunwayModel.Width * 0.5f, 60f, -25f, 25f, 0.3f);
+        Slab(b, RunwayModel.Width * 0.5f, 60f, -1100f, -1060f, 0.3f);
+        Slab(b, RunwayModel.Width * 0.5f, 60f, 1060f, 1100f, 0.3f);
+        Slab(b, 60f, 85f, -1100f, -320f, 0.3f);
+        Slab(b, 60f, 85f, 320f, 1100f, 0.3f);
+        return b.Build("Apron");
+    }
+
+    private static Mesh BuildAirfieldBuildings()
+    {
+        var b = new MeshBuilder();
+        for (int k = 0; k < 4; k++) BuildingModels.Hangar(b, new Vector3(200f, 0f, -240f + k * 60f), -90f, 36f, 44f, 8f + (k % 2));
+        BuildingModels.Tower(b, new Vector3(190f, 0f, 120f), -90f);
+        BuildingModels.Block(b, new Vector3(205f, 0f, 200f), 0f, new Vector3(30f, 9f, 20f), 1);
+        BuildingModels.Block(b, new Vector3(205f, 0f, 270f), 0f, new Vector3(24f, 6f, 30f), 0);
+        return b.Build("AirfieldBuildings");
+    }
+
+    private static void Slab(MeshBuilder b, float x0, float x1, float z0, float z1, float y)
+    {
+        b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0));
+    }
+}
