@@ -73,7 +73,7 @@ public sealed class RaylibBackend : IHostBackend
         _textures = new GpuTextures();
         _scene = new SceneRenderer(_textures);
         _painter = new Painter2D(_textures);
-        _overlay = new OverlayRenderer(_painter);
+        _overlay = new OverlayRenderer(_painter, _textures);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         RaylibInputDevices.Install(host);
         _audio = RaylibAudioOutput.Install(host);

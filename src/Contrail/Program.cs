@@ -29,12 +29,7 @@ internal static class Program
                 return ExitOk;
             }
 
-            var runner = options.Headless ? new HeadlessRunner() : CreateWindowRunner();
-            if (runner is null)
-            {
-                stderr.WriteLine("the window backend is not available yet; run with --headless");
-                return ExitUsage;
-            }
+            IRunner runner = options.Headless ? new HeadlessRunner() : new WindowRunner();
             return runner.Run(options, new ProgramOutput(stdout, stderr));
         }
         catch (UsageException e)
@@ -50,7 +45,4 @@ internal static class Program
             return ExitFailure;
         }
     }
-
-    /// <summary>The window runner, once the window backend is part of the program.</summary>
-    private static IRunner? CreateWindowRunner() => null;
 }

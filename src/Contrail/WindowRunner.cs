@@ -1,41 +1,76 @@
-using System.Diagnostics;
+using System.Text.Json.Nodes;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
+using Contrail.Game.Content;
 
 namespace Contrail;
 
 /// <summary>
 /// Runs the game in a desktop window until it is closed, the game quits or a limit is reached,
-/// then writes the screenshot asked for. With no display it says so and returns status 2.
+/// then writes the screenshot asked for and a report with the frame costs. With no display it
+/// says so and returns status 2.
 /// </summary>
-internal static class WindowRunner
+internal sealed class WindowRunner : IRunner
 {
     public const int NoDisplayExitCode = 2;
 
-    public static WindowRunResult Run(WindowRunOptions options)
+    private readonly Action<GameHost>? _registerContent;
+
+    /// <param name="registerContent">The scenes to run; the game's when null.</param>
+    public WindowRunner(Action<GameHost>? registerContent = null) => _registerContent = registerContent;
+
+    public string Title { get; init; } = "Contrail";
+
+    /// <summary>Frames per second the loop is held to; 0 runs uncapped.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Frame costs of the last run.</summary>
+    public FrameStats Stats { get; private set; }
+
+    /// <summary>Where the last run's final screenshot went, if one was written.</summary>
+    public string? Screenshot { get; private set; }
+
+    public int Run(ProgramOptions options, ProgramOutput output)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
         if (!DisplayCheck.IsAvailable)
         {
-            (options.Error ?? Console.Error).WriteLine(DisplayCheck.MissingMessage);
-            return new WindowRunResult(NoDisplayExitCode, default, null);
+            output.Error.WriteLine(DisplayCheck.MissingMessage);
+            return NoDisplayExitCode;
         }
-        // The final screenshot is taken here, from the last state, rather than by the backend's dispose.
-        var windowOptions = options.Window with { ScreenshotPath = null };
-        var backend = new RaylibBackend(windowOptions);
-        using var host = new GameHost(backend, options.Host);
-        options.Setup?.Invoke(host);
-        if (options.Scene is not null) host.Scenes.LoadNow(options.Scene);
-        var clock = Stopwatch.StartNew();
-        host.Run(h => (options.Frames is long frames && h.Time.FrameCount >= frames) ||
-                      (options.Seconds is double seconds && clock.Elapsed.TotalSeconds >= seconds));
-        string? screenshot = null;
-        if (options.Window.ScreenshotPath is string path)
+        var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Width = options.WindowWidth ?? 1280,
+            Height = options.WindowHeight ?? 720,
+            Fullscreen = options.Fullscreen,
+            Title = Title,
+            TargetFps = TargetFps,
+            ScreenshotDirectory = null,
+        });
+        var content = _registerContent ?? GameContent.Register;
+        using var session = GameSession.Start(options, backend, host =>
+        {
+            host.Device.OpensLinksExternally = true;
+            content(host);
+        });
+        session.RunToEnd();
+        // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
+        if (options.ScreenshotPath is { } path)
         {
             backend.WriteScreenshotNow(path);
-            screenshot = backend.LastScreenshot;
+            Screenshot = backend.LastScreenshot;
         }
-        return new WindowRunResult(0, backend.Frames.Snapshot(), screenshot);
+        Stats = backend.Frames.Snapshot();
+        var report = session.BuildReport();
+        report.Extra["frameMs"] = new JsonObject
+        {
+            ["median"] = Math.Round(Stats.MedianMs, 3),
+            ["p95"] = Math.Round(Stats.P95Ms, 3),
+        };
+        report.Extra["fps"] = Math.Round(Stats.Fps, 1);
+        GameSession.WriteReport(report, options.ReportPath, output.Out);
+        return Program.ExitOk;
     }
 }

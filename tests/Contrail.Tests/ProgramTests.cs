@@ -68,14 +68,6 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Without_headless_it_asks_for_headless_until_the_window_exists()
-    {
-        var run = ProgramRun.Of("--frames", "1");
-        Assert.Equal(2, run.Status);
-        Assert.Equal("the window backend is not available yet; run with --headless", run.Error.Trim());
-    }
-
-    [Fact]
     public void A_headless_run_reports_as_json_on_stdout()
     {
         var run = Headless("--frames", "10", "--seed", "42", "--report", "-");

@@ -1,19 +1,105 @@
+using System.Numerics;
+using Contrail.Engine.Gui;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Ui;
+using Raylib_cs;
 
 namespace Contrail.Engine.Raylib.Overlay;
 
-/// <summary>The 2D pass on top of the scene: the GUI draw list, then the UI canvases.</summary>
+/// <summary>
+/// The 2D pass on top of the scene: the GUI draw list (GUI pixels through each item's matrix),
+/// then the UI canvases (screen pixels from the bottom left, flipped here to raylib's top left).
+/// </summary>
 internal sealed class OverlayRenderer
 {
-    private readonly Painter2D _painter;
+    // A full turn of a radial fill is cut into this many slices; the slices end on the rect's edge.
+    private const int RadialSegments = 96;
 
-    public OverlayRenderer(Painter2D painter) => _painter = painter;
+    private readonly Painter2D _painter;
+    private readonly RadialFill _radial;
+
+    public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures)
+    {
+        _painter = painter;
+        _radial = new RadialFill(textures, RadialSegments);
+    }
 
     public void Draw(GameHost host, int width, int height)
     {
-        _ = host;
+        ArgumentNullException.ThrowIfNull(host);
         _ = width;
-        _ = height;
-        _ = _painter;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        var gui = host.Gui.DrawList;
+        for (int i = 0; i < gui.Length; i++) DrawGui(gui[i]);
+        var ui = host.Ui.CollectDrawList();
+        for (int i = 0; i < ui.Count; i++) DrawUi(ui[i], height);
+        Rlgl.DrawRenderBatchActive();
     }
+
+    private void DrawGui(in GuiDrawItem item)
+    {
+        var m = item.Matrix;
+        // The GUI builds its matrix from translations, turns and scales: read it back as a turn of
+        // the GUI's axes and a length along each.
+        float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        if (MathF.Abs(rotation) < 1e-4f) rotation = 0f;
+        var r = item.Rect;
+        if (item.Kind == GuiDrawKind.Texture)
+        {
+            var corner = Vector2.Transform(r.Position, m);
+            var t = item.TexCoords;
+            _painter.Texture(item.Texture, corner.X, corner.Y, r.Width * sx, r.Height * sy, t.X, t.Y, t.XMax, t.YMax, item.Color, rotation, corner);
+            return;
+        }
+        if (item.Text is not { Length: > 0 } text || sy <= 0f) return;
+        int size = Math.Max(1, (int)MathF.Round(item.FontSize * sy));
+        var measured = _painter.Measure(text, size, item.Bold) / sy;
+        var (fx, fy) = Anchor(item.Alignment);
+        var at = Vector2.Transform(new Vector2(r.X + (r.Width - measured.X) * fx, r.Y + (r.Height - measured.Y) * fy), m);
+        _painter.Text(text, at.X, at.Y, size, item.Bold, item.Color, rotation, at);
+    }
+
+    private void DrawUi(in UiDrawItem item, int height)
+    {
+        if (item.Kind == UiDrawKind.Text)
+        {
+            if (item.Text is not { Length: > 0 } text) return;
+            var r = item.ScreenRect;
+            int size = Math.Max(1, (int)MathF.Round(item.FontSize));
+            var measured = _painter.Measure(text, size, item.Bold);
+            var (fx, fy) = Anchor(item.Alignment);
+            float top = height - r.YMax;
+            _painter.Text(text, r.X + (r.Width - measured.X) * fx, top + (r.Height - measured.Y) * fy, size, item.Bold, item.Color);
+            return;
+        }
+        if (item.FillMethod == FillMethod.Radial360)
+        {
+            float sweep = UiFill.RadialSweepDegrees(item);
+            if (sweep >= 360f) DrawUiImage(item.ScreenRect, new Rect(0f, 0f, 1f, 1f), item, height);
+            else _radial.Draw(item, sweep, height);
+            return;
+        }
+        var (screen, uv) = UiFill.LinearPart(item);
+        if (screen.Width <= 0f || screen.Height <= 0f) return;
+        DrawUiImage(screen, uv, item, height);
+    }
+
+    /// <summary>An image part: both rects have their origin at the bottom left, the texture's rows run from the top.</summary>
+    private void DrawUiImage(Rect screen, Rect uv, in UiDrawItem item, int height) =>
+        _painter.Texture(item.Sprite, screen.X, height - screen.YMax, screen.Width, screen.Height, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, item.Color);
+
+    private static (float X, float Y) Anchor(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
 }

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Contrail.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The 3D pass from the engine's rendering camera: sky, terrain, opaque meshes, clouds and
-/// billboards, then transparent meshes back to front. Must live on the window thread.
+/// The 3D pass from the engine's rendering camera: sky, terrain, opaque meshes, clouds,
+/// billboards, particles and trails, then transparent meshes back to front. Must live on the window thread.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TerrainDrawer _terrain = new();
     private readonly MeshDrawer _drawer;
     private readonly BillboardDrawer _billboards;
+    private readonly ParticleDrawer _particles;
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
         Textures = textures;
         _drawer = new MeshDrawer(_shader, textures);
         _billboards = new BillboardDrawer(textures);
+        _particles = new ParticleDrawer(textures, _billboards);
     }
 
     public GpuTextures Textures { get; }
@@ -95,6 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         _billboards.BeginPass(camera, env);
         _billboards.DrawClouds(host.Billboards.CloudLayers, camera.FarClip, ref stats);
         _billboards.DrawBillboards(host.Billboards.Billboards, ref stats);
+        _particles.Draw(host.Particles, camera, ref stats);
         _billboards.EndPass();
 
         if (_transparentCount > 0)

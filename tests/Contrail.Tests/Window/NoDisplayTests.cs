@@ -3,7 +3,7 @@ namespace Contrail.Tests.Window;
 public sealed class NoDisplayTests
 {
     [Fact]
-    public void Without_a_display_the_window_run_says_so_and_returns_status_two()
+    public void Without_a_display_the_program_says_so_and_returns_status_two()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -11,10 +11,10 @@ public sealed class NoDisplayTests
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
         try
         {
-            var error = new StringWriter();
-            var result = WindowRunner.Run(new WindowRunOptions { Error = error, Frames = 1 });
-            Assert.Equal(2, result.ExitCode);
-            Assert.Equal("no display found: set DISPLAY or run with --headless" + Environment.NewLine, error.ToString());
+            var run = ProgramRun.Of("--frames", "1");
+            Assert.Equal(2, run.Status);
+            Assert.Equal("no display found: set DISPLAY or run with --headless" + Environment.NewLine, run.Error);
+            Assert.Empty(run.Out);
         }
         finally
         {

@@ -80,31 +80,24 @@ public sealed class RaylibBackendTests
     public void Closing_the_window_ends_the_run_with_status_zero_and_frame_stats()
     {
         using var screen = VirtualScreen.Start();
-        WindowRunResult? result = null;
+        int? status = null;
         var ready = new ManualResetEventSlim();
         const string title = "Contrail close test";
-        var thread = new Thread(() =>
+        var runner = new WindowRunner(host =>
         {
-            result = WindowRunner.Run(new WindowRunOptions
-            {
-                Window = new RaylibBackendOptions { Width = 320, Height = 200, Title = title },
-                Setup = host =>
-                {
-                    WindowTestScene.Register(host);
-                    ready.Set();
-                },
-                Scene = WindowTestScene.Name,
-                Seconds = 30,
-            });
-        });
+            WindowTestScene.Register(host);
+            ready.Set();
+        })
+        { Title = title };
+        var options = new ProgramOptions { Scene = WindowTestScene.Name, Seconds = 30, WindowWidth = 320, WindowHeight = 200 };
+        var thread = new Thread(() => status = runner.Run(options, new ProgramOutput(TextWriter.Null, TextWriter.Null)));
         thread.Start();
         Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "the window did not open");
         Thread.Sleep(300);
         Assert.True(WindowClose.Send(screen.Name, title), "the window was not found on the display");
         Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the run did not end when the window was closed");
-        Assert.NotNull(result);
-        Assert.Equal(0, result.ExitCode);
-        Assert.True(result.Stats.Frames > 0);
-        Assert.True(result.Stats.MedianMs > 0);
+        Assert.Equal(0, status);
+        Assert.True(runner.Stats.Frames > 0);
+        Assert.True(runner.Stats.MedianMs > 0);
     }
 }

@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace Contrail.Tests.Window;
+
+public sealed class ProgramWindowTests
+{
+    [SkippableFact]
+    public void A_timed_window_run_writes_the_screenshot_and_a_report_with_frame_costs()
+    {
+        using var screen = VirtualScreen.Start();
+        string folder = Path.Combine(Path.GetTempPath(), $"contrail-program-{Guid.NewGuid():N}");
+        string shot = Path.Combine(folder, "last.png");
+        string report = Path.Combine(folder, "report.json");
+        try
+        {
+            var run = ProgramRun.Of("--seconds", "2", "--size", "400x300", "--screenshot", shot, "--report", report, "--data-dir", folder);
+            Assert.True(run.Status == 0, run.Error);
+            var image = Raylib_cs.Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((400, 300), (image.Width, image.Height));
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var root = json.RootElement;
+            Assert.Equal("Sandbox", root.GetProperty("scene").GetString());
+            double sim = root.GetProperty("simSeconds").GetDouble();
+            Assert.InRange(sim, 1.9, 2.2);
+            var frameMs = root.GetProperty("frameMs");
+            double median = frameMs.GetProperty("median").GetDouble(), p95 = frameMs.GetProperty("p95").GetDouble();
+            Assert.True(median > 0 && p95 >= median, $"median {median}, p95 {p95}");
+            double fps = root.GetProperty("fps").GetDouble();
+            // Held to 60 by the frame cap; a slow software renderer may fall short but never above.
+            Assert.InRange(fps, 5, 66);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+}
