@@ -1,0 +1,124 @@
+using System.Text.Json;
+using Contrail.Tests.Window;
+
+namespace Contrail.Tests.Smoke;
+
+/// <summary>The real program in a real window on a private X screen, driven as a player would drive it.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+    private readonly string _folder = Directory.CreateTempSubdirectory("contrail-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string[] Args(double seconds, params string[] more) =>
+        ["--scene", "Sandbox", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, "data"), "--report", "-", .. more];
+
+    /// <summary>The report among the native library's own lines on standard output.</summary>
+    private static JsonDocument Report(string stdout)
+    {
+        int start = stdout.IndexOf("\n{", StringComparison.Ordinal) + 1;
+        if (!stdout.StartsWith('{') && start == 0) throw new InvalidOperationException($"no report in the output:\n{stdout}");
+        if (stdout.StartsWith('{')) start = 0;
+        return JsonDocument.Parse(stdout[start..(stdout.LastIndexOf('}') + 1)]);
+    }
+
+    private static float RollOf(string stdout)
+    {
+        using var doc = Report(stdout);
+        return doc.RootElement.GetProperty("player").GetProperty("eulerAngles")[2].GetSingle();
+    }
+
+    /// <summary>The smallest difference between two angles in degrees.</summary>
+    private static float AngleBetween(float a, float b)
+    {
+        float d = MathF.Abs(a - b) % 360f;
+        return d > 180f ? 360f - d : d;
+    }
+
+    [SkippableFact]
+    public void The_sandbox_starts_draws_sky_above_ground_and_quits_cleanly_at_its_time()
+    {
+        using var screen = VirtualScreen.Start();
+        string shot = Path.Combine(_folder, "frame.png");
+        using var game = GameProcess.Start(null, Args(3, "--screenshot", shot));
+        int status = game.WaitForExit(RunLimit);
+        GameProcess.SkipIfNoWindowMode(game.Error);
+        Assert.True(status == 0, $"status {status}\n{game.Error}");
+        Assert.DoesNotContain("Unhandled exception", game.Error, StringComparison.Ordinal);
+
+        var image = Screenshot.Load(shot);
+        Assert.True(image.Spread() > 0.05f, "the frame is blank");
+        var sky = image.Band(0f, 0.15f);
+        var ground = image.Band(0.8f, 1f);
+        // Sky: blue over red. Ground: not sky-blue, and darker or greener than the sky.
+        Assert.True(sky.Z > sky.X + 0.1f, $"sky colour {sky}");
+        Assert.True(ground.Z < sky.Z - 0.05f || ground.Y > ground.Z, $"ground colour {ground} under sky {sky}");
+    }
+
+    [SkippableFact]
+    public void Holding_a_steering_key_banks_the_jet()
+    {
+        var xdotool = Tool.Require("xdotool");
+        using var screen = VirtualScreen.Start();
+
+        float Fly(bool steer)
+        {
+            using var game = GameProcess.Start(null, Args(5));
+            var window = Tool.WaitForWindow(xdotool, game, TimeSpan.FromSeconds(20));
+            if (window is null)
+            {
+                game.WaitForExit(RunLimit);
+                GameProcess.SkipIfNoWindowMode(game.Error);
+                throw new InvalidOperationException($"no window appeared\n{game.Error}");
+            }
+            Thread.Sleep(1000);
+            if (steer)
+            {
+                Tool.Run(xdotool, null, "windowfocus", "--sync", window);
+                Tool.Run(xdotool, null, "keydown", "--window", window, "Right");
+                Thread.Sleep(700);
+                Tool.Run(xdotool, null, "keyup", "--window", window, "Right");
+            }
+            int status = game.WaitForExit(RunLimit);
+            Assert.True(status == 0, $"status {status}\n{game.Error}");
+            return RollOf(game.Out);
+        }
+
+        float level = Fly(steer: false);
+        float banked = Fly(steer: true);
+        Assert.True(AngleBetween(level, 0f) < 2f, $"left alone the jet rolled to {level}");
+        Assert.True(AngleBetween(banked, level) > 10f, $"roll {banked} with the key held, {level} without");
+    }
+
+    [SkippableFact]
+    public void Resizing_and_toggling_fullscreen_run_without_error()
+    {
+        var xdotool = Tool.Require("xdotool");
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(null, Args(6));
+        var window = Tool.WaitForWindow(xdotool, game, TimeSpan.FromSeconds(20));
+        if (window is null)
+        {
+            game.WaitForExit(RunLimit);
+            GameProcess.SkipIfNoWindowMode(game.Error);
+            throw new InvalidOperationException($"no window appeared\n{game.Error}");
+        }
+        Thread.Sleep(800);
+        Tool.Run(xdotool, null, "windowsize", window, "800", "600");
+        Thread.Sleep(600);
+        Tool.Run(xdotool, null, "windowfocus", "--sync", window);
+        Tool.Run(xdotool, null, "keydown", "--window", window, "F11");
+        Thread.Sleep(100);
+        Tool.Run(xdotool, null, "keyup", "--window", window, "F11");
+        Thread.Sleep(800);
+        Tool.Run(xdotool, null, "keydown", "--window", window, "F11");
+        Thread.Sleep(100);
+        Tool.Run(xdotool, null, "keyup", "--window", window, "F11");
+        int status = game.WaitForExit(RunLimit);
+        Assert.True(status == 0, $"status {status}\n{game.Error}");
+        Assert.DoesNotContain("Unhandled exception", game.Error, StringComparison.Ordinal);
+        using var report = Report(game.Out);
+        Assert.Equal(JsonValueKind.Array, report.RootElement.GetProperty("player").GetProperty("position").ValueKind);
+    }
+}
