@@ -32,7 +32,7 @@ public sealed partial class VirtualScreen : IDisposable
         Skip.If(XvfbPath is null, "Xvfb is not installed");
         for (int n = 90; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var start = new ProcessStartInfo(XvfbPath!, [$":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"])
             {
                 UseShellExecute = false,
@@ -58,13 +58,35 @@ public sealed partial class VirtualScreen : IDisposable
         {
             if (!_server.HasExited)
             {
-                _server.Kill();
+                // A terminated server removes its lock file; a killed one leaves it behind.
+                kill(_server.Id, 15);
+                if (!_server.WaitForExit(3000)) _server.Kill();
                 _server.WaitForExit(5000);
             }
         }
         finally
         {
             _server.Dispose();
+        }
+    }
+
+    /// <summary>A display is taken while the server named in its lock file still runs; a dead server's files are cleared.</summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            bool alive = !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != 3;
+            if (alive) return true;
+            // Left by a server that was killed: clear it, or the old socket would pass for the new server's.
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 
@@ -81,4 +103,7 @@ public sealed partial class VirtualScreen : IDisposable
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int unsetenv(string name);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }
