@@ -89,6 +89,30 @@ public class SandboxHudTests
     }
 
     [Fact]
+    public void The_view_key_switches_the_view_once_per_press()
+    {
+        var (host, _) = Load();
+        using var _host = host;
+        var keys = new KeyPress();
+        host.Input.AddSource(keys);
+        keys.Pressed = true;
+        host.Frames(1);
+        keys.Pressed = false;
+        host.Frames(3);
+        Assert.Equal("CockpitCamera", host.Cameras.Rendering!.SceneObject.Name);
+    }
+
+    private sealed class KeyPress : IInputSource
+    {
+        public bool Pressed { get; set; }
+
+        public void Contribute(InputFrame frame)
+        {
+            if (Pressed) frame.PressKey(Key.V);
+        }
+    }
+
+    [Fact]
     public void Dragging_the_slider_sets_the_stored_sensitivity()
     {
         var (host, finger) = Load();

@@ -41,7 +41,7 @@ public static class CockpitModel
         b.Color = Palette.Dashboard;
         b.Box(new Vector3(0f, -0.55f, 0.86f), new Vector3(2.4f, 0.5f, 0.12f));
         b.Color = Palette.DashboardTop;
-        b.Wedge(new Vector3(0f, -0.30f, 0.95f), new Vector3(2.2f, 0.08f, 0.4f));
+        b.Wedge(new Vector3(0f, -0.315f, 0.95f), new Vector3(2.2f, 0.05f, 0.4f));
         // Screens: two multi-function displays and a centre panel.
         foreach (float x in new[] { -0.42f, 0.42f })
         {

@@ -42,7 +42,7 @@ public static class Palette
 
     public static readonly Color CockpitFrame = new(0.10f, 0.11f, 0.12f);
     public static readonly Color Dashboard = new(0.16f, 0.17f, 0.18f);
-    public static readonly Color DashboardTop = new(0.07f, 0.07f, 0.08f);
+    public static readonly Color DashboardTop = new(0.13f, 0.13f, 0.14f);
     public static readonly Color ScreenGreen = new(0.10f, 0.45f, 0.20f);
     public static readonly Color ScreenAmber = new(0.55f, 0.38f, 0.08f);
     public static readonly Color ScreenDark = new(0.03f, 0.05f, 0.05f);
