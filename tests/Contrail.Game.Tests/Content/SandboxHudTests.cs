@@ -102,3 +102,23 @@ public class SandboxHudTests
         Assert.InRange(host.Preferences.GetFloat("slider", 0f), 4.9f, 5f);
     }
 }
+
+public class ViewKeyTests
+{
+    [Fact]
+    public void Pressing_V_switches_to_the_cockpit_and_back_like_the_view_button()
+    {
+        using var host = Headless.SixtyHertz();
+        host.Input.AddSource(new Contrail.Engine.Input.ScriptedInput(InputScript.Parse("""[{"at": 0.1, "key": "V"}, {"at": 0.5, "key": "V"}]""")));
+        GameContent.Register(host);
+        host.Scenes.LoadNow("Sandbox");
+        var rig = host.Scenes.FindObjectOfType<Contrail.Game.Flight.FlightView>()!;
+
+        host.Frames(12);
+        Assert.Equal(1, rig.indexCamera);
+        Assert.Same(rig.Cameras[1]!.GetComponent<Contrail.Engine.Rendering.Camera>(), host.Cameras.Rendering);
+        host.Frames(30);
+        Assert.Equal(0, rig.indexCamera);
+        Assert.Same(rig.Cameras[0]!.GetComponent<Contrail.Engine.Rendering.Camera>(), host.Cameras.Rendering);
+    }
+}
