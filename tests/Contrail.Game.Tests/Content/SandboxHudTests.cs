@@ -89,30 +89,6 @@ public class SandboxHudTests
     }
 
     [Fact]
-    public void The_view_key_switches_the_view_once_per_press()
-    {
-        var (host, _) = Load();
-        using var _host = host;
-        var keys = new KeyPress();
-        host.Input.AddSource(keys);
-        keys.Pressed = true;
-        host.Frames(1);
-        keys.Pressed = false;
-        host.Frames(3);
-        Assert.Equal("CockpitCamera", host.Cameras.Rendering!.SceneObject.Name);
-    }
-
-    private sealed class KeyPress : IInputSource
-    {
-        public bool Pressed { get; set; }
-
-        public void Contribute(InputFrame frame)
-        {
-            if (Pressed) frame.PressKey(Key.V);
-        }
-    }
-
-    [Fact]
     public void Dragging_the_slider_sets_the_stored_sensitivity()
     {
         var (host, finger) = Load();
@@ -124,5 +100,25 @@ public class SandboxHudTests
         finger.Down = false;
         host.Frames(2);
         Assert.InRange(host.Preferences.GetFloat("slider", 0f), 4.9f, 5f);
+    }
+}
+
+public class ViewKeyTests
+{
+    [Fact]
+    public void Pressing_V_switches_to_the_cockpit_and_back_like_the_view_button()
+    {
+        using var host = Headless.SixtyHertz();
+        host.Input.AddSource(new Contrail.Engine.Input.ScriptedInput(InputScript.Parse("""[{"at": 0.1, "key": "V"}, {"at": 0.5, "key": "V"}]""")));
+        GameContent.Register(host);
+        host.Scenes.LoadNow("Sandbox");
+        var rig = host.Scenes.FindObjectOfType<Contrail.Game.Flight.FlightView>()!;
+
+        host.Frames(12);
+        Assert.Equal(1, rig.indexCamera);
+        Assert.Same(rig.Cameras[1]!.GetComponent<Contrail.Engine.Rendering.Camera>(), host.Cameras.Rendering);
+        host.Frames(30);
+        Assert.Equal(0, rig.indexCamera);
+        Assert.Same(rig.Cameras[0]!.GetComponent<Contrail.Engine.Rendering.Camera>(), host.Cameras.Rendering);
     }
 }

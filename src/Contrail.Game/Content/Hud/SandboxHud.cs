@@ -88,7 +88,7 @@ public sealed class SandboxHud
     {
         ArgumentNullException.ThrowIfNull(controller);
         View.OnClick.AddListener(controller.ChangeVieew);
-        Canvas.SceneObject.AddComponent(new ViewKey { controller = controller });
+        Canvas.SceneObject.AddComponent(new ViewKey { Controller = controller });
     }
 
     private static SceneObject Element(GameHost host, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -4,14 +4,14 @@ using Contrail.Game.Flight;
 
 namespace Contrail.Game.Content.Hud;
 
-/// <summary>The keyboard's view button: V (or a gamepad's top face button, which the devices report as V) changes the view.</summary>
+/// <summary>The desktop's view key: V (or a gamepad's face button, which reports V) does what the view button does.</summary>
 public sealed class ViewKey : Behaviour
 {
-    public Key key = Key.V;
-    public PlayerController? controller;
+    public PlayerController? Controller;
+    public Key Key = Key.V;
 
     protected override void Tick()
     {
-        if (controller.IsAlive() && Input.GetKeyDown(key)) controller!.ChangeVieew();
+        if (Controller.IsAlive() && Input.GetKeyDown(Key)) Controller!.ChangeVieew();
     }
 }
