@@ -64,7 +64,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         float Fly(bool steer)
         {
-            using var game = GameProcess.Start(null, Args(5));
+            using var game = GameProcess.Start(null, Args(7));
             var window = Tool.WaitForWindow(xdotool, game, TimeSpan.FromSeconds(20));
             if (window is null)
             {
@@ -72,12 +72,13 @@ public sealed class WindowSmokeTests : IDisposable
                 GameProcess.SkipIfNoWindowMode(game.Error);
                 throw new InvalidOperationException($"no window appeared\n{game.Error}");
             }
-            Thread.Sleep(1000);
+            // The window opens before the scene is built; a key held only during the build is never seen.
+            Thread.Sleep(2000);
             if (steer)
             {
                 Tool.Run(xdotool, null, "windowfocus", "--sync", window);
                 Tool.Run(xdotool, null, "keydown", "--window", window, "Right");
-                Thread.Sleep(700);
+                Thread.Sleep(1200);
                 Tool.Run(xdotool, null, "keyup", "--window", window, "Right");
             }
             int status = game.WaitForExit(RunLimit);
