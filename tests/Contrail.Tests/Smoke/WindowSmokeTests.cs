@@ -78,7 +78,9 @@ public sealed class WindowSmokeTests : IDisposable
             {
                 Tool.Run(xdotool, null, "windowfocus", "--sync", window);
                 Tool.Run(xdotool, null, "keydown", "--window", window, "Right");
-                Thread.Sleep(1200);
+                // About 0.7 s of stick rolls the jet half over (with the roll that runs on after release),
+                // as far from level as a roll can be.
+                Thread.Sleep(700);
                 Tool.Run(xdotool, null, "keyup", "--window", window, "Right");
             }
             int status = game.WaitForExit(RunLimit);
