@@ -30,6 +30,20 @@ public static class JetModel
         AddPart(jet, "JetBody", Body, new Material("Jet") { Color = Color.White });
         AddPart(jet, "JetCanopy", Canopy, new Material("Canopy") { Transparent = true, Color = Color.White });
         AddPart(jet, "JetGlow", Glow, new Material("EngineGlow") { Unlit = true, Color = Color.White });
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var tip = new SceneObject(side < 0f ? "WingtipTrailLeft" : "WingtipTrailRight", jet);
+            tip.Transform.LocalPosition = new Vector3(side * 5.36f, -0.18f, -4.6f);
+            tip.AddComponent(new TrailRenderer
+            {
+                Lifetime = 1.2f,
+                StartWidth = 0.3f,
+                EndWidth = 0.05f,
+                StartColor = new Color(1f, 1f, 1f, 0.32f),
+                EndColor = new Color(1f, 1f, 1f, 0f),
+                MinVertexDistance = 4f,
+            });
+        }
     }
 
     private static void AddPart(SceneObject parent, string name, Mesh mesh, Material material)
