@@ -76,7 +76,7 @@ public sealed class RaylibBackend : IHostBackend
         _overlay = new OverlayRenderer(_painter, _textures);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         RaylibInputDevices.Install(host);
-        _audio = RaylibAudioOutput.Install(host);
+        _audio = RaylibAudioOutput.Install(host, Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         _previousFrameStart = 0;
     }
 

@@ -31,10 +31,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// Opens the sound device and makes it the host's audio output. Without a device the host
     /// keeps its silent output and the log says so once; null is returned.
     /// </summary>
-    public static RaylibAudioOutput? Install(GameHost host)
+    /// <param name="logLevel">The native log level to go back to; a missing device is reported by the host's log instead.</param>
+    public static RaylibAudioOutput? Install(GameHost host, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
         ArgumentNullException.ThrowIfNull(host);
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(logLevel);
         if (!IsAudioDeviceReady())
         {
             host.Log.Write(NoDeviceMessage);
