@@ -29,7 +29,7 @@ public static class SandboxWorld
         var settings = terrain.Settings;
 
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
-        ground.AddComponent(new TerrainRenderer { Grid = terrain.Grid, Colors = terrain.Colors, Material = new Material("Terrain") });
+        ground.AddComponent(new TerrainRenderer { Grid = terrain.Grid, Colors = terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f });
         ground.AddComponent(new TerrainCollider { Grid = terrain.Grid });
 
         var water = new SceneObject(host, "Water") { Tag = "Scene" };
@@ -43,7 +43,7 @@ public static class SandboxWorld
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
         AddMesh(host, scenery, "Town", data.Town, 6000f);
-        for (int i = 0; i < data.Forest.Count; i++) AddMesh(host, scenery, data.Forest[i].Name, data.Forest[i], 3200f);
+        for (int i = 0; i < data.Forest.Count; i++) AddMesh(host, scenery, data.Forest[i].Name, data.Forest[i], 2500f);
 
         var clouds = new SceneObject(host, "Clouds");
         clouds.Transform.LocalPosition = new Vector3(0f, 1150f, 0f);
