@@ -47,7 +47,6 @@ internal sealed class WindowRunner : IRunner
             Fullscreen = options.Fullscreen,
             Title = Title,
             TargetFps = TargetFps,
-            ScreenshotDirectory = null,
         });
         var content = _registerContent ?? GameContent.Register;
         using var session = GameSession.Start(options, backend, host =>

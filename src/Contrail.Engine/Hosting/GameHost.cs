@@ -67,11 +67,11 @@ public sealed class GameHost : IDisposable
 
     public CameraRegistry Cameras { get; }
 
-    public RendererRegistry Renderers { get; } = new();
+    public ComponentRegistry<MeshRenderer> Renderers { get; } = new();
 
     public ParticleRegistry Particles { get; } = new();
 
-    public TerrainRegistry Terrains { get; } = new();
+    public ComponentRegistry<TerrainRenderer> Terrains { get; } = new();
 
     public BillboardRegistry Billboards { get; } = new();
 

@@ -9,26 +9,24 @@ internal static class ContactDelivery
     public static void Collision(SceneObject receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         if (!Wants(receiver, BehaviourCalls.OnCollisionEnter)) return;
-        var collision = new Collision(other, point, normal, relativeVelocity);
-        var components = receiver.Components;
-        // A callback may add components; walk the ones present when the contact began.
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || !Ready(receiver, b, BehaviourCalls.OnCollisionEnter)) continue;
-            b.OnCollisionEnter(collision);
-        }
+        Deliver(receiver, BehaviourCalls.OnCollisionEnter, new Collision(other, point, normal, relativeVelocity), static (b, c) => b.OnCollisionEnter(c));
     }
 
     public static void Trigger(SceneObject receiver, Collider other)
     {
         if (!Wants(receiver, BehaviourCalls.OnTriggerEnter)) return;
+        Deliver(receiver, BehaviourCalls.OnTriggerEnter, other, static (b, o) => b.OnTriggerEnter(o));
+    }
+
+    private static void Deliver<TArgument>(SceneObject receiver, BehaviourCalls call, TArgument argument, Action<Behaviour, TArgument> invoke)
+    {
         var components = receiver.Components;
+        // A callback may add components; walk the ones present when the contact began.
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !Ready(receiver, b, BehaviourCalls.OnTriggerEnter)) continue;
-            b.OnTriggerEnter(other);
+            if (components[i] is not Behaviour b || !Ready(receiver, b, call)) continue;
+            invoke(b, argument);
         }
     }
 

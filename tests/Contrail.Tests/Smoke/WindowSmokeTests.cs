@@ -1,3 +1,4 @@
+using Contrail.Tests.Support;
 using System.Text.Json;
 using Contrail.Tests.Window;
 

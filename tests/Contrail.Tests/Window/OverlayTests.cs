@@ -1,3 +1,4 @@
+using Contrail.Tests.Support;
 using System.Numerics;
 using Contrail.Engine.Gui;
 using Contrail.Engine.Hosting;
@@ -5,7 +6,6 @@ using Contrail.Engine.Raylib;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
-using RlImage = Raylib_cs.Image;
 
 namespace Contrail.Tests.Window;
 
@@ -67,9 +67,9 @@ public sealed class OverlayTests
             for (int i = 0; i < 3; i++) host.RunFrame();
             backend.WriteScreenshotNow(path);
         }
-        var image = Raylib_cs.Raylib.LoadImage(path);
         try
         {
+            var image = Screenshot.Load(path);
             Assert.True(IsBlue(image, 50, 50), "GUI texture inside its rect");
             Assert.False(IsBlue(image, 90, 50), "GUI texture ends at its rect");
             Assert.True(IsBlue(image, 495, 120), "turned bar runs down from its pivot");
@@ -85,16 +85,15 @@ public sealed class OverlayTests
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
             File.Delete(path);
         }
     }
 
-    private static bool IsBlue(RlImage image, int x, int y) => Is(image, x, y, 0, 0, 255);
+    private static bool IsBlue(Screenshot image, int x, int y) => Is(image, x, y, 0, 0, 255);
 
-    private static bool Is(RlImage image, int x, int y, int r, int g, int b)
+    private static bool Is(Screenshot image, int x, int y, int r, int g, int b)
     {
-        var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+        var c = image.Pixel(x, y);
         return Math.Abs(c.R - r) < 8 && Math.Abs(c.G - g) < 8 && Math.Abs(c.B - b) < 8;
     }
 }

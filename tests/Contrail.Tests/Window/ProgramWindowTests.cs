@@ -1,3 +1,4 @@
+using Contrail.Tests.Support;
 using System.Text.Json;
 
 namespace Contrail.Tests.Window;
@@ -15,15 +16,8 @@ public sealed class ProgramWindowTests
         {
             var run = ProgramRun.Of("--seconds", "2", "--size", "400x300", "--screenshot", shot, "--report", report, "--data-dir", folder);
             Assert.True(run.Status == 0, run.Error);
-            var image = Raylib_cs.Raylib.LoadImage(shot);
-            try
-            {
-                Assert.Equal((400, 300), (image.Width, image.Height));
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(image);
-            }
+            var image = Screenshot.Load(shot);
+            Assert.Equal((400, 300), (image.Width, image.Height));
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             var root = json.RootElement;
             Assert.Equal("Sandbox", root.GetProperty("scene").GetString());

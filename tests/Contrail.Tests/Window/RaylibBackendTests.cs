@@ -1,18 +1,12 @@
+using Contrail.Tests.Support;
 using System.Numerics;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Raylib;
-using Raylib_cs;
 
 namespace Contrail.Tests.Window;
 
 public sealed class RaylibBackendTests
 {
-    private static (byte R, byte G, byte B) Pixel(Image image, int x, int y)
-    {
-        var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-        return (c.R, c.G, c.B);
-    }
-
     [SkippableFact]
     public void A_level_camera_sees_sky_above_ground_and_the_marker_where_the_engine_projects_it()
     {
@@ -28,24 +22,23 @@ public sealed class RaylibBackendTests
             projected = host.Cameras.Rendering!.WorldToScreenPoint(WindowTestScene.Marker);
             backend.WriteScreenshotNow(path);
         }
-        var image = Raylib_cs.Raylib.LoadImage(path);
         try
         {
+            var image = Screenshot.Load(path);
             Assert.Equal(640, image.Width);
             Assert.Equal(360, image.Height);
-            var sky = Pixel(image, 320, 10);
+            var sky = image.Pixel(320, 10);
             Assert.True(sky.B > sky.R + 30 && sky.B > 150, $"sky at the top should be blue, was {sky}");
-            var ground = Pixel(image, 320, 350);
+            var ground = image.Pixel(320, 350);
             Assert.True(ground.G > ground.R + 20 && ground.G > ground.B, $"ground at the bottom should be green, was {ground}");
             int mx = (int)MathF.Round(projected.X), my = (int)MathF.Round(360 - projected.Y);
-            var marker = Pixel(image, mx, my);
+            var marker = image.Pixel(mx, my);
             Assert.True(marker.R > 180 && marker.G < 90 && marker.B < 90, $"marker at ({mx}, {my}) should be red, was {marker}");
-            var beside = Pixel(image, mx + 30, my);
+            var beside = image.Pixel(mx + 30, my);
             Assert.False(beside.R > 180 && beside.G < 90, "the red should be the marker alone");
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
             File.Delete(path);
         }
     }

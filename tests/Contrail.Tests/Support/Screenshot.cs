@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Contrail.Tests.Smoke;
+namespace Contrail.Tests.Support;
 
-/// <summary>A PNG read back for checks: the mean colour of horizontal bands and how much the picture varies.</summary>
+/// <summary>A PNG read back for checks: single pixels, the mean colour of horizontal bands and how much the picture varies.</summary>
 internal sealed class Screenshot
 {
     private readonly Vector3[] _pixels;
@@ -18,6 +18,13 @@ internal sealed class Screenshot
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The colour at (x, y), counted from the top left, as bytes.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var p = _pixels[y * Width + x] * 255f;
+        return ((byte)MathF.Round(p.X), (byte)MathF.Round(p.Y), (byte)MathF.Round(p.Z));
+    }
 
     public static Screenshot Load(string path)
     {
