@@ -59,7 +59,11 @@ public sealed class GameHost : IDisposable
 
     public SeededRandom Random { get; }
 
+    /// <summary>The game's own log lines, in order (what --log writes).</summary>
     public DevLog Log { get; } = new();
+
+    /// <summary>The engine's diagnostics, kept apart from the game's lines.</summary>
+    public EngineLog EngineLog { get; } = new();
 
     public InputSystem Input { get; } = new();
 
