@@ -13,6 +13,9 @@ namespace Contrail.Engine.Raylib;
 /// The desktop window: a resizable raylib window paced by sleeping (so the cost of each frame
 /// is measured without the wait), the 3D pass from the engine's camera, then the GUI and UI on top.
 /// Everything runs on the thread that attached it.
+/// A frame waits for its turn first, then polls the devices, then simulates and draws, and is
+/// presented at once: raylib's EndDrawing would poll right after presenting, so the input a frame
+/// acted on would be a whole wait old. The backend presents and polls itself instead.
 /// </summary>
 public sealed class RaylibBackend : IHostBackend
 {
@@ -25,6 +28,7 @@ public sealed class RaylibBackend : IHostBackend
     private RaylibAudioOutput? _audio;
     private bool _windowOpen;
     private bool _closeRequested;
+    private FramePacer? _pacer;
     private long _frameStart;
     private long _previousFrameStart;
     private string? _pendingScreenshot;
@@ -69,6 +73,7 @@ public sealed class RaylibBackend : IHostBackend
         // Esc belongs to the game; only the window's close button ends the run.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
+        _pacer = Options.TargetFps > 0 ? new FramePacer(Options.TargetFps) : null;
         if (Options.Fullscreen) Rl.ToggleFullscreen();
         _textures = new GpuTextures();
         _scene = new SceneRenderer(_textures);
@@ -83,6 +88,8 @@ public sealed class RaylibBackend : IHostBackend
     public float BeginFrame(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        _pacer?.WaitForNextFrame();
+        Rl.PollInputEvents();
         _frameStart = Stopwatch.GetTimestamp();
         float delta = _previousFrameStart == 0
             ? 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60)
@@ -102,7 +109,6 @@ public sealed class RaylibBackend : IHostBackend
         _pendingScreenshot = null;
         long presented = Stopwatch.GetTimestamp();
         _frames.Record(_frameStart, presented);
-        if (Options.TargetFps > 0) WaitForNextFrame(_frameStart + Stopwatch.Frequency / Options.TargetFps);
     }
 
     /// <summary>Writes the next presented frame to <paramref name="path"/> as PNG.</summary>
@@ -137,7 +143,8 @@ public sealed class RaylibBackend : IHostBackend
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
         if (screenshotPath is not null) Capture(screenshotPath);
-        Rl.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
     }
 
     private void Capture(string path)
@@ -182,18 +189,6 @@ public sealed class RaylibBackend : IHostBackend
             // If the game changed the scale meanwhile, its choice stands.
             if (host.Time.TimeScale == 0f) host.Time.TimeScale = _scaleBeforeFocusLoss;
             _pausedByFocus = false;
-        }
-    }
-
-    private static void WaitForNextFrame(long due)
-    {
-        while (true)
-        {
-            long left = due - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
-            double ms = left * 1000.0 / Stopwatch.Frequency;
-            if (ms > 1.5) Thread.Sleep(1);
-            else Thread.SpinWait(64);
         }
     }
 

@@ -5,6 +5,7 @@ internal sealed record ProgramOptions
 {
     public const string DefaultScene = "Sandbox";
     public const float DefaultHeadlessFrameDelta = 1f / 60f;
+    public const int DefaultMaxFps = 60;
 
     public string Scene { get; init; } = DefaultScene;
 
@@ -39,6 +40,12 @@ internal sealed record ProgramOptions
     public bool Fullscreen { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames per second the window is held to; 0 runs uncapped.</summary>
+    public int MaxFps { get; init; } = DefaultMaxFps;
+
+    /// <summary>Presents in step with the screen's refresh, on top of the cap.</summary>
+    public bool VSync { get; init; }
 
     /// <summary>The delta every frame lasts: the one asked for, 1/60 s when headless, else null (real time).</summary>
     public float? FrameDelta => FixedDeltaTime ?? (Headless ? DefaultHeadlessFrameDelta : null);

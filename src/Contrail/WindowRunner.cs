@@ -22,9 +22,6 @@ internal sealed class WindowRunner : IRunner
 
     public string Title { get; init; } = "Contrail";
 
-    /// <summary>Frames per second the loop is held to; 0 runs uncapped.</summary>
-    public int TargetFps { get; init; } = 60;
-
     /// <summary>Frame costs of the last run.</summary>
     public FrameStats Stats { get; private set; }
 
@@ -46,7 +43,8 @@ internal sealed class WindowRunner : IRunner
             Height = options.WindowHeight ?? 720,
             Fullscreen = options.Fullscreen,
             Title = Title,
-            TargetFps = TargetFps,
+            TargetFps = options.MaxFps,
+            VSync = options.VSync,
         });
         var content = _registerContent ?? GameContent.Register;
         using var session = GameSession.Start(options, backend, host =>

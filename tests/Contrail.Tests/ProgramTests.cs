@@ -40,6 +40,10 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "0x720")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--max-fps needs a whole number of frames per second", "--max-fps", "-1")]
+    [InlineData("--max-fps needs a whole number of frames per second", "--max-fps", "59.9")]
+    [InlineData("--max-fps needs a whole number of frames per second", "--max-fps", "1001")]
+    [InlineData("--vsync takes no value", "--vsync=on")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--scene needs a non-empty value", "--scene", "")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
