@@ -46,6 +46,9 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>Frame costs recorded so far (start of frame to presentation, without the frame cap's wait).</summary>
     public FrameRecorder Frames => _frames;
 
+    /// <summary>When the first frame was presented (a <see cref="Stopwatch"/> timestamp), 0 before it.</summary>
+    public long FirstPresentedAt { get; private set; }
+
     /// <summary>What the last frame drew.</summary>
     public DrawStats LastDrawStats => _scene?.LastStats ?? default;
 
@@ -108,6 +111,7 @@ public sealed class RaylibBackend : IHostBackend
         DrawFrame(host, _pendingScreenshot);
         _pendingScreenshot = null;
         long presented = Stopwatch.GetTimestamp();
+        if (FirstPresentedAt == 0) FirstPresentedAt = presented;
         _frames.Record(_frameStart, presented);
     }
 

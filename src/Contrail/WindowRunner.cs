@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Raylib;
@@ -52,6 +53,7 @@ internal sealed class WindowRunner : IRunner
             host.Device.OpensLinksExternally = true;
             content(host);
         });
+        long sceneBuilt = Stopwatch.GetTimestamp();
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
         if (options.ScreenshotPath is { } path)
@@ -65,8 +67,15 @@ internal sealed class WindowRunner : IRunner
         {
             ["median"] = Math.Round(Stats.MedianMs, 3),
             ["p95"] = Math.Round(Stats.P95Ms, 3),
+            ["max"] = Math.Round(Stats.MaxMs, 3),
         };
         report.Extra["fps"] = Math.Round(Stats.Fps, 1);
+        report.Extra["hitches"] = Stats.Hitches;
+        report.Extra["startupMs"] = new JsonObject
+        {
+            ["sceneBuilt"] = Math.Round(ProcessClock.MillisecondsAt(sceneBuilt), 1),
+            ["firstFrame"] = backend.FirstPresentedAt == 0 ? null : Math.Round(ProcessClock.MillisecondsAt(backend.FirstPresentedAt), 1),
+        };
         GameSession.WriteReport(report, options.ReportPath, output.Out);
         return Program.ExitOk;
     }
