@@ -1,4 +1,5 @@
 using Contrail.Engine.Hosting;
+using Contrail.Game.Content;
 
 namespace Contrail;
 
@@ -9,6 +10,7 @@ internal sealed class HeadlessRunner : IRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
+        GameContent.Prepare(options.Scene, options.Seed);
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend);
         session.RunToEnd();

@@ -38,6 +38,8 @@ internal sealed class WindowRunner : IRunner
             output.Error.WriteLine(DisplayCheck.MissingMessage);
             return NoDisplayExitCode;
         }
+        // The world generates on other threads while the window and the sound device open.
+        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed);
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Width = options.WindowWidth ?? 1280,

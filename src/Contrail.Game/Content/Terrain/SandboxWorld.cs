@@ -18,13 +18,11 @@ public static class SandboxWorld
     /// <summary>Where a jet starts: over the runway's southern approach, heading north (+z).</summary>
     public static readonly Vector3 StartPosition = new(0f, 300f, -1000f);
 
-    private static SandboxWorldData? _cached;
-
     /// <summary>Creates the world's objects in the host's current scene and sets its environment.</summary>
     public static GeneratedTerrain Build(GameHost host, int seed)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var data = _cached is { Seed: var s } && s == seed ? _cached : _cached = SandboxWorldData.Create(seed);
+        var data = SandboxWorldCache.Get(seed);
         var terrain = data.Terrain;
         var settings = terrain.Settings;
 
