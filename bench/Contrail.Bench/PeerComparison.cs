@@ -12,8 +12,8 @@ internal static class PeerComparison
     public const int Pairs = 5;
 
     // The peer opens on a logo held to 50 fps; its textured flyover starts about eight seconds in.
-    private const double PeerSkipSeconds = 10, PeerSeconds = 15;
-    private const double OwnSkipSeconds = 2, OwnSeconds = 7;
+    private const double PeerSkipSeconds = 10, PeerSeconds = 14.5;
+    private const double OwnSkipSeconds = 2, OwnSeconds = 6;
 
     public static string? PeerPath { get; } =
         new[] { "/usr/games/gl-117", "/usr/bin/gl-117", "/usr/local/games/gl-117" }.FirstOrDefault(File.Exists);

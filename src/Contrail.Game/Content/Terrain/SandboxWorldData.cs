@@ -34,16 +34,20 @@ public sealed class SandboxWorldData
 
     public static SandboxWorldData Create(int seed)
     {
-        var terrain = TerrainGenerator.Generate(new TerrainSettings { Seed = seed });
+        // The pieces are made side by side where they do not need one another: the airfield and
+        // the water need only the settings, the town and the forest only the finished terrain.
+        var settings = new TerrainSettings { Seed = seed };
+        float half = settings.HalfSize;
+        var water = Task.Run(() => BuildWater(half, settings.WaterLevel));
+        var airfield = Task.Run(() => (RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f), BuildApron(), BuildAirfieldBuildings()));
+        var terrain = TerrainGenerator.Generate(settings);
+        var town = Task.Run(() => ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _));
         var data = new SandboxWorldData(seed, terrain);
-        float half = terrain.Settings.HalfSize;
-        data.Water = BuildWater(half, terrain.Settings.WaterLevel);
-        data.Runway = RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f);
-        data.Apron = BuildApron();
-        data.AirfieldBuildings = BuildAirfieldBuildings();
-        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _);
         data.Trees = ScenerySet.PlaceTrees(terrain, seed);
         data.Forest = ScenerySet.BuildForest(data.Trees, half);
+        data.Water = water.GetAwaiter().GetResult();
+        (data.Runway, data.Apron, data.AirfieldBuildings) = airfield.GetAwaiter().GetResult();
+        data.Town = town.GetAwaiter().GetResult();
         return data;
     }
 
