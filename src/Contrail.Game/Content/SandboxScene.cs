@@ -51,6 +51,7 @@ public static class SandboxScene
         jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
         jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
         jet.AddComponent(new FlightSystem());
+        jet.AddComponent(new CrashReset());
         var controller = jet.AddComponent(new PlayerController { myslider = slider });
         jet.AddComponent(new PlayerManager());
         jet.AddComponent(new Indicator());
