@@ -50,9 +50,10 @@ public static class SandboxScene
         jet.Transform.Position = JetStart;
         jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
         jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
-        jet.AddComponent(new FlightSystem());
+        // Pitch may go as far as roll, so that the slider's whole range changes how hard the nose pulls too.
+        jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
         jet.AddComponent(new CrashReset());
-        var controller = jet.AddComponent(new PlayerController { myslider = slider });
+        var controller = jet.AddComponent(new PlayerController { myslider = slider, DefaultSensitivity = SandboxHud.DefaultSensitivity });
         jet.AddComponent(new PlayerManager());
         jet.AddComponent(new Indicator());
         jet.AddComponent(new Plane_Player());
