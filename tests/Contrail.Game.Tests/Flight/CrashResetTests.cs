@@ -4,6 +4,7 @@ using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
 using Contrail.Game.Tests.Support;
 
@@ -80,6 +81,46 @@ public class CrashResetTests
         var flight = jet.GetComponent<FlightSystem>()!;
         Assert.Equal(0f, flight.roll);
         Assert.Equal(0f, flight.pitch);
+    }
+
+    [Fact]
+    public void The_lake_is_as_hard_as_the_ground()
+    {
+        using var host = LoadSandbox();
+        var jet = host.Scenes.FindWithTag("Player")!;
+        var settings = new TerrainSettings { Seed = 1 };
+        var lake = TerrainGenerator.LakeCentre(settings);
+        var above = new Vector3(lake.X, 150f, lake.Y);
+        Assert.True(Ground(host, above) < settings.WaterLevel - 5f, "the lake's middle is deep water");
+        Place(jet, above, Rotations.Euler(70f, 0f, 0f), 110f);
+        var reset = jet.GetComponent<CrashReset>()!;
+
+        for (int frame = 0; frame < 300 && reset.Crashes == 0; frame++)
+        {
+            host.Frames(1);
+            Assert.True(jet.Transform.Position.Y > settings.WaterLevel, $"under the water at {jet.Transform.Position}");
+        }
+
+        Assert.Equal(1, reset.Crashes);
+    }
+
+    [Fact]
+    public void A_hangar_stops_a_jet_that_flies_into_it()
+    {
+        using var host = LoadSandbox();
+        var jet = host.Scenes.FindWithTag("Player")!;
+        // Just above the apron, heading north straight at the first hangar (it stands 200 m east, 240 m south of the centre).
+        float airfield = new TerrainSettings().AirfieldHeight;
+        Place(jet, new Vector3(200f, airfield + 6f, -700f), Quaternion.Identity, 100f);
+        var reset = jet.GetComponent<CrashReset>()!;
+
+        for (int frame = 0; frame < 600 && reset.Crashes == 0; frame++)
+        {
+            host.Frames(1);
+            Assert.True(jet.Transform.Position.Z < -240f + 22f || reset.Crashes > 0, $"flew through the hangar to {jet.Transform.Position}");
+        }
+
+        Assert.Equal(1, reset.Crashes);
     }
 
     [Fact]
