@@ -55,7 +55,7 @@ public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, 
             float clamped = Constrain(value);
             if (clamped == _value) return;
             _value = clamped;
-            ValueChanged?.Invoke(clamped);
+            if (ValueChanged is not null) FaultGuard.Run(this, CallKind.ValueChanged, clamped, static (s, v) => s.ValueChanged?.Invoke(v));
         }
     }
 

@@ -117,27 +117,36 @@ public sealed class UiSystem
             p.DragHandler = FindHandler<IDragHandler>(hovered) as Component;
             data.Pressed = (p.DownHandler ?? p.ClickHandler)?.SceneObject;
             data.Dragged = p.DragHandler?.SceneObject;
-            if (p.DownHandler is IPointerDownHandler down) down.OnPointerDown(data);
+            if (p.DownHandler is IPointerDownHandler) FaultGuard.Run(p.DownHandler, CallKind.PointerDown, data, static (c, d) => ((IPointerDownHandler)c).OnPointerDown(d));
         }
         else if (held && p.Held && p.DragHandler is { } dragger && dragger.IsActiveAndEnabled)
         {
             if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
             {
                 data.Dragging = true;
-                if (FindHandler<IBeginDragHandler>(dragger.SceneObject) is { } begin) begin.OnBeginDrag(data);
+                if (FindHandler<IBeginDragHandler>(dragger.SceneObject) is Component begin) FaultGuard.Run(begin, CallKind.BeginDrag, data, static (c, d) => ((IBeginDragHandler)c).OnBeginDrag(d));
             }
-            if (data.Dragging && data.Delta != Vector2.Zero && dragger is IDragHandler drag && dragger.IsActiveAndEnabled) drag.OnDrag(data);
+            if (data.Dragging && data.Delta != Vector2.Zero && dragger is IDragHandler && dragger.IsActiveAndEnabled)
+            {
+                FaultGuard.Run(dragger, CallKind.Drag, data, static (c, d) => ((IDragHandler)c).OnDrag(d));
+            }
         }
 
         if (released && p.Held)
         {
-            if (data.Pressed is { } pressedObject && FindHandler<IPointerUpHandler>(pressedObject) is { } up) up.OnPointerUp(data);
+            if (data.Pressed is { } pressedObject && FindHandler<IPointerUpHandler>(pressedObject) is Component up)
+            {
+                FaultGuard.Run(up, CallKind.PointerUp, data, static (c, d) => ((IPointerUpHandler)c).OnPointerUp(d));
+            }
             if (!data.Dragging && p.ClickHandler is { } clicked && clicked.IsActiveAndEnabled
                 && ReferenceEquals(FindHandler<IPointerClickHandler>(hovered), clicked))
             {
-                ((IPointerClickHandler)clicked).OnPointerClick(data);
+                FaultGuard.Run(clicked, CallKind.PointerClick, data, static (c, d) => ((IPointerClickHandler)c).OnPointerClick(d));
             }
-            if (data.Dragging && p.DragHandler is { } dragged && FindHandler<IEndDragHandler>(dragged.SceneObject) is { } end) end.OnEndDrag(data);
+            if (data.Dragging && p.DragHandler is { } dragged && FindHandler<IEndDragHandler>(dragged.SceneObject) is Component end)
+            {
+                FaultGuard.Run(end, CallKind.EndDrag, data, static (c, d) => ((IEndDragHandler)c).OnEndDrag(d));
+            }
             p.Release();
         }
         return hovered;
