@@ -60,6 +60,20 @@ public sealed class InputSystem
     public bool GetPointerButtonUp(int button) =>
         button >= 0 && button < _current.PointerButtons.Length && !_current.PointerButtons[button] && _previous.PointerButtons[button];
 
+    /// <summary>The pointing device's own movement this frame (pixels, y up), which no on-screen control feeds.</summary>
+    public Vector2 RawPointerDelta => _current.RawPointerDelta;
+
+    /// <summary>
+    /// "Mouse X" or "Mouse Y" as the pointing device alone moved them this frame, in pixels; unlike
+    /// <see cref="GetAxis"/>, the on-screen stick and the keys never add to it. Other names read 0.
+    /// </summary>
+    public float GetRawPointerAxis(string name) => name switch
+    {
+        "Mouse X" => _current.RawPointerDelta.X,
+        "Mouse Y" => _current.RawPointerDelta.Y,
+        _ => 0f,
+    };
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;

@@ -81,7 +81,7 @@ public sealed class SceneManager
         ArgumentNullException.ThrowIfNull(prefab);
         using (_host.Lifecycle.BeginConstruction())
         {
-            var root = new SceneObject(_host, prefab.Name, parent);
+            var root = new SceneObject(_host, prefab.Name, parent) { Tag = prefab.Tag };
             root.Transform.SetPositionAndRotation(position, rotation);
             prefab.Build(root);
             return root;
