@@ -97,6 +97,7 @@ public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, 
         var rect = GetComponent<RectTransform>();
         if (rect is null) return;
         var r = rect.ScreenRect;
+        screenPoint = rect.ScreenToLaidOut(screenPoint);
         float along = Direction == SliderDirection.LeftToRight
             ? (r.Width > 0f ? (screenPoint.X - r.X) / r.Width : 0f)
             : (r.Height > 0f ? (screenPoint.Y - r.Y) / r.Height : 0f);

@@ -55,7 +55,7 @@ public sealed class UiSystem
         for (int i = _hitTargets.Count - 1; i >= 0; i--)
         {
             var g = _hitTargets[i];
-            if (g.IsActiveAndEnabled && g.GetComponent<RectTransform>() is { } rt && rt.ScreenRect.Contains(screenPoint)) return g.SceneObject;
+            if (g.IsActiveAndEnabled && g.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(screenPoint)) return g.SceneObject;
         }
         return null;
     }
@@ -204,11 +204,11 @@ public sealed class UiSystem
             var size = canvas.Size;
             var root = new Rect(0f, 0f, size.X, size.Y);
             var children = canvas.Transform.Children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, root, scale, draw);
+            for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, root, Matrix3x2.Identity, scale, draw);
         }
     }
 
-    private void Visit(SceneObject o, Canvas canvas, Rect parentRect, float scale, List<UiDrawItem>? draw)
+    private void Visit(SceneObject o, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, float scale, List<UiDrawItem>? draw)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
         var components = o.Components;
@@ -229,7 +229,9 @@ public sealed class UiSystem
             {
                 rect.Canvas = canvas;
                 rect.Layout(parentRect, scale);
+                rect.Orient(parentMatrix);
                 parentRect = rect.Rect;
+                parentMatrix = rect.ScreenMatrix;
             }
             for (int i = 0; i < components.Count; i++)
             {
@@ -237,12 +239,12 @@ public sealed class UiSystem
                 if (c is Slider slider && slider.IsActiveAndEnabled) slider.UpdateVisuals();
                 if (c is not Graphic g || !g.IsActiveAndEnabled || !rect.Enabled) continue;
                 if (g.RaycastTarget) _hitTargets.Add(g);
-                if (draw is not null) draw.Add(ItemOf(g, rect.ScreenRect, button, canvas.SortOrder, scale));
+                if (draw is not null) draw.Add(ItemOf(g, rect.ScreenRect, button, canvas.SortOrder, scale) with { Transform = rect.ScreenMatrix });
             }
         }
 
         var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, parentRect, scale, draw);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, parentRect, parentMatrix, scale, draw);
     }
 
     private static UiDrawItem ItemOf(Graphic g, Rect screenRect, Button? button, int sortOrder, float scale)
