@@ -92,6 +92,30 @@ public class FaultIsolationTests
         Assert.Contains(faults, f => f.Contains("LateTick of Faulty on 'c'", StringComparison.Ordinal));
     }
 
+    private sealed class ThrowsOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => throw new InvalidOperationException("cleanup failed");
+    }
+
+    [Fact]
+    public void A_destroy_call_that_throws_does_not_keep_the_other_objects_of_that_frame_alive()
+    {
+        using var host = TestHost.Create();
+        var first = new SceneObject("first");
+        first.AddComponent<ThrowsOnDestroy>();
+        var second = new SceneObject("second");
+        second.AddComponent<ThrowsOnDestroy>();
+        host.Run(1);
+
+        Behaviour.Destroy(first);
+        Behaviour.Destroy(second);
+        host.Run(1);
+
+        Assert.True(first.IsDestroyed && second.IsDestroyed);
+        Assert.DoesNotContain(first, host.Scenes.Objects);
+        Assert.Equal(2, Faults(host).Count);
+    }
+
     private sealed class RoutineOwner : Behaviour;
 
     private static IEnumerator FailsOnSecondStep(List<int> steps)
