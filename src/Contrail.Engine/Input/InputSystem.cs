@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Scenes;
 
 namespace Contrail.Engine.Input;
 
@@ -90,7 +91,12 @@ public sealed class InputSystem
         _current.Clear();
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
-        foreach (var source in _sources) source.Contribute(_current);
+        foreach (var source in _sources)
+        {
+            // An on-screen control is game code on a scene object; a device is the platform's own.
+            if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
+            else source.Contribute(_current);
+        }
         UpdateTouches();
     }
 

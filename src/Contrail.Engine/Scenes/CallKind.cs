@@ -24,4 +24,5 @@ public enum CallKind
     ValueChanged,
     Routine,
     Message,
+    InputContribute,
 }

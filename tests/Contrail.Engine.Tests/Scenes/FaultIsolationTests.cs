@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Input;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Tests.Physics;
@@ -114,6 +115,27 @@ public class FaultIsolationTests
         Assert.True(first.IsDestroyed && second.IsDestroyed);
         Assert.DoesNotContain(first, host.Scenes.Objects);
         Assert.Equal(2, Faults(host).Count);
+    }
+
+    private sealed class BrokenControl : Behaviour, IInputSource
+    {
+        public void Contribute(InputFrame frame) => throw new InvalidOperationException("stick unplugged");
+
+        protected internal override void OnEnable() => Input.AddSource(this);
+    }
+
+    [Fact]
+    public void An_on_screen_control_that_throws_while_feeding_input_leaves_the_frame_running()
+    {
+        using var host = TestHost.Create();
+        var o = new SceneObject("hud");
+        o.AddComponent<BrokenControl>();
+        var counter = o.AddComponent<Counter>();
+
+        host.Run(3);
+
+        Assert.Equal(3, counter.Ticks);
+        Assert.Contains("in InputContribute of BrokenControl on 'hud'", Assert.Single(Faults(host)));
     }
 
     private sealed class RoutineOwner : Behaviour;
