@@ -30,6 +30,7 @@ public class WorldEdgeTests
         body.Position = new System.Numerics.Vector3(0f, height, 0f);
         body.Rotation = rotation;
         flight.mainRot = rotation;
+        var contacts = jet.AddComponent(new ContactLog());
 
         // At cruise speed the whole width of the world takes under two minutes.
         for (int frame = 0; frame < 60 * 120 && reset.Crashes == 0; frame++)
@@ -40,5 +41,7 @@ public class WorldEdgeTests
         }
 
         Assert.Equal(1, reset.Crashes);
+        var hit = Assert.Single(contacts.Seen);
+        Assert.True(MathF.Abs(hit.Point.Y - grid.HeightAt(hit.Point.X, hit.Point.Z)) < 1f, $"met at {hit.Point}, not on the ground");
     }
 }

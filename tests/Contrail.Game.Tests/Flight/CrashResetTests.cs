@@ -74,10 +74,15 @@ public class CrashResetTests
         using var host = LoadSandbox();
         var jet = host.Scenes.FindWithTag("Player")!;
         Place(jet, new Vector3(x, y, z), Rotations.Euler(pitch, heading, bank), speed);
+        var contacts = jet.AddComponent(new ContactLog());
 
         float took = FlyUntilCrash(host, jet, 60f);
 
         Assert.True(took > 0f, approach);
+        // The crash is where the jet met the ground, not anywhere near a hill.
+        var hit = Assert.Single(contacts.Seen);
+        Assert.Equal("Terrain", hit.SceneObject.Name);
+        Assert.True(MathF.Abs(hit.Point.Y - Ground(host, hit.Point)) < 1f, $"contact at {hit.Point}, ground {Ground(host, hit.Point)}");
         var flight = jet.GetComponent<FlightSystem>()!;
         Assert.Equal(0f, flight.roll);
         Assert.Equal(0f, flight.pitch);
