@@ -85,8 +85,12 @@ public sealed class SandboxHud
         });
         var caption = Element(host, canvasObject, "SensitivityLabel", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(420f, 40f), new Vector2(0f, 0.5f));
         caption.AddComponent(new Text { Value = "Stick sensitivity", FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Color = Color.White, RaycastTarget = false });
-        var valueObject = Element(host, canvasObject, "SensitivityValue", new Vector2(0f, 1f), new Vector2(500f, -110f), new Vector2(120f, 40f), new Vector2(0f, 0.5f));
-        var valueText = valueObject.AddComponent(new Text { FontSize = 30f, Bold = true, Alignment = TextAnchor.MiddleLeft, Color = Color.White, RaycastTarget = false });
+        // On a backing like the track's, so the number reads over snow and cloud as well as over grass.
+        var valueBacking = Element(host, canvasObject, "SensitivityValueBacking", new Vector2(0f, 1f), new Vector2(496f, -110f), new Vector2(92f, 44f), new Vector2(0f, 0.5f));
+        valueBacking.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.45f), RaycastTarget = false });
+        var valueObject = new SceneObject(host, "SensitivityValue", valueBacking);
+        valueObject.AddComponent(new RectTransform()).FillParent();
+        var valueText = valueObject.AddComponent(new Text { FontSize = 30f, Bold = true, Alignment = TextAnchor.MiddleCenter, Color = Color.White, RaycastTarget = false });
         valueObject.AddComponent(new SliderValueLabel { Slider = slider, Label = valueText });
 
         var clicks = canvasObject.AddComponent(new AudioSource { PlayOnAwake = false });
