@@ -90,6 +90,40 @@ public class TerrainColliderTests
         Assert.True(hit.Normal.Y > 0f, $"normal {hit.Normal}");
     }
 
+    [Fact]
+    public void The_ground_a_ray_finds_is_the_height_the_grid_reports_everywhere()
+    {
+        using var f = new PhysicsFixture();
+        var grid = new HeightGrid(41, 41, 3f, new Vector3(-60f, 5f, -60f));
+        var random = new SeededRandom(3);
+        for (int j = 0; j < grid.SamplesZ; j++)
+        {
+            for (int i = 0; i < grid.SamplesX; i++) grid[i, j] = random.Draw(0f, 12f);
+        }
+        new SceneObject(f.Host, "Terrain").AddComponent(new TerrainCollider { Grid = grid });
+
+        for (int k = 0; k < 400; k++)
+        {
+            var at = new Vector3(random.Draw(-59.9f, 59.9f), 50f, random.Draw(-59.9f, 59.9f));
+            Assert.True(f.World.Raycast(at, -Vector3.UnitY, 100f, out var hit), $"missed at {at}");
+            Assert.Equal(grid.HeightAt(at.X, at.Z), hit.Point.Y, 0.002f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f)]
+    [InlineData(0.75f, 0.75f, 2f)]
+    [InlineData(0.25f, 0.25f, 0f)]
+    [InlineData(1f, 1f, 4f)]
+    public void Heights_inside_a_cell_lie_on_its_two_triangles_not_a_smooth_patch(float x, float z, float height)
+    {
+        // One raised corner: the split from (1, 0) to (0, 1) keeps the lower triangle flat.
+        var grid = new HeightGrid(2, 2, 1f, Vector3.Zero);
+        grid[1, 1] = 4f;
+
+        Assert.Equal(height, grid.HeightAt(x, z), 0.0001f);
+    }
+
     [Theory]
     [InlineData(10f, 2f, false)]
     [InlineData(6.5f, 2f, true)]
