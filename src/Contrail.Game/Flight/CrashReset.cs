@@ -7,12 +7,15 @@ namespace Contrail.Game.Flight;
 /// <summary>
 /// Until a crash can kill, touching the ground or anything else fixed to the world puts the jet
 /// back where it started, flying as it did then, so a free flight never ends stuck in a hillside.
+/// Flying over the mountains at the edge and out of the world does the same.
 /// </summary>
 public class CrashReset : Behaviour
 {
     public Vector3 StartPosition;
     public Quaternion StartRotation = Quaternion.Identity;
     public int Crashes;
+    /// <summary>Half the side of the square the world covers, around the origin; 0 for no edge.</summary>
+    public float WorldHalfSize;
     private float _startMoveSpeed;
 
     protected override void Start()
@@ -21,6 +24,15 @@ public class CrashReset : Behaviour
         StartRotation = Transform.Rotation;
         var flight = GetComponent<FlightSystem>();
         if (flight is not null) _startMoveSpeed = flight.MoveSpeed;
+    }
+
+    protected override void FixedTick()
+    {
+        if (!(WorldHalfSize > 0f)) return;
+        var p = Transform.Position;
+        if (MathF.Abs(p.X) <= WorldHalfSize && MathF.Abs(p.Z) <= WorldHalfSize) return;
+        Crashes++;
+        BackToStart();
     }
 
     protected override void OnCollisionEnter(Collision collision)
