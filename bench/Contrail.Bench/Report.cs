@@ -29,6 +29,7 @@ internal static class Report
                 PrintFrames(label, output);
             }
         }
+        Console.WriteLine("== " + TerrainColliderBuild.Measure());
         PrintPacing();
         PrintPeer();
         return failed ? 1 : 0;
