@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IHostBackend
     private FramePacer? _pacer;
     private long _frameStart;
     private long _previousFrameStart;
+    private int _framesBegun;
     private string? _pendingScreenshot;
     private bool _seenFocus;
     private bool _pausedByFocus;
@@ -86,6 +87,7 @@ public sealed class RaylibBackend : IHostBackend
         RaylibInputDevices.Install(host);
         _audio = RaylibAudioOutput.Install(host, Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         _previousFrameStart = 0;
+        _framesBegun = 0;
     }
 
     public float BeginFrame(GameHost host)
@@ -94,10 +96,14 @@ public sealed class RaylibBackend : IHostBackend
         _pacer?.WaitForNextFrame();
         Rl.PollInputEvents();
         _frameStart = Stopwatch.GetTimestamp();
-        float delta = _previousFrameStart == 0
+        // The first frame uploads the scene and compiles what it draws: that time is loading, not
+        // play, so the frame after it moves the game on by a nominal frame too, instead of a burst
+        // of physics steps that would make it the next long frame.
+        float delta = _framesBegun < 2
             ? 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60)
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
+        if (_framesBegun < 2) _framesBegun++;
         if (Rl.WindowShouldClose()) _closeRequested = true;
         HandleWindowKeys(host);
         if (Options.PauseWhenUnfocused) FollowFocus(host);
