@@ -1,4 +1,5 @@
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Physics;
 using Contrail.Game.Content;
 
 namespace Contrail;
@@ -11,6 +12,7 @@ internal sealed class HeadlessRunner : IRunner
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         GameContent.Prepare(options.Scene, options.Seed);
+        PhysicsWarmUp.Start();
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend);
         session.RunToEnd();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
 using Contrail.Game.Content;
@@ -38,8 +39,9 @@ internal sealed class WindowRunner : IRunner
             output.Error.WriteLine(DisplayCheck.MissingMessage);
             return NoDisplayExitCode;
         }
-        // The world generates on other threads while the window and the sound device open.
+        // The world generates, and the physics step compiles, on other threads while the window and the sound device open.
         if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed);
+        PhysicsWarmUp.Start();
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Width = options.WindowWidth ?? 1280,
