@@ -109,10 +109,11 @@ public sealed class RaylibBackend : IHostBackend
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 
     /// <summary>Draws the current state once more and writes it to <paramref name="path"/> (the end of a run).</summary>
-    public void WriteScreenshotNow(string path)
+    /// <returns>False when the file could not be written (the engine log says why).</returns>
+    public bool WriteScreenshotNow(string path)
     {
         if (_host is null || !_windowOpen) throw new InvalidOperationException("no window to take a screenshot of");
-        DrawFrame(_host, path);
+        return DrawFrame(_host, path);
     }
 
     /// <summary>Windowed ↔ fullscreen; the drawable size follows on the next frame.</summary>
@@ -130,26 +131,37 @@ public sealed class RaylibBackend : IHostBackend
         _host?.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
     }
 
-    private void DrawFrame(GameHost host, string? screenshotPath)
+    /// <returns>False when a screenshot was asked for and could not be written.</returns>
+    private bool DrawFrame(GameHost host, string? screenshotPath)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         Rl.BeginDrawing();
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
-        if (screenshotPath is not null) Capture(screenshotPath);
+        bool written = screenshotPath is null || Capture(screenshotPath);
         Rl.EndDrawing();
+        return written;
     }
 
-    private void Capture(string path)
+    private bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host?.EngineLog.Write($"screenshot: could not write {path}: {e.Message}");
+            return false;
+        }
         var image = Rl.LoadImageFromScreen();
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         if (ok) LastScreenshot = path;
-        else Console.Error.WriteLine($"could not write the screenshot {path}");
+        else _host?.EngineLog.Write($"screenshot: could not write {path}");
+        return ok;
     }
 
     private void HandleWindowKeys(GameHost host)

@@ -56,10 +56,18 @@ internal sealed class WindowRunner : IRunner
         });
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
+        int status = Program.ExitOk;
         if (options.ScreenshotPath is { } path)
         {
-            backend.WriteScreenshotNow(path);
-            Screenshot = backend.LastScreenshot;
+            if (backend.WriteScreenshotNow(path))
+            {
+                Screenshot = backend.LastScreenshot;
+            }
+            else
+            {
+                output.Error.WriteLine($"contrail: could not write the screenshot {path}");
+                status = Program.ExitFailure;
+            }
         }
         Stats = backend.Frames.Snapshot();
         var report = session.BuildReport();
@@ -70,6 +78,6 @@ internal sealed class WindowRunner : IRunner
         };
         report.Extra["fps"] = Math.Round(Stats.Fps, 1);
         GameSession.WriteReport(report, options.ReportPath, output.Out);
-        return Program.ExitOk;
+        return status;
     }
 }
