@@ -29,7 +29,11 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(environment, [], args);
+
+    /// <summary>Starts the program with <paramref name="unset"/> removed from the environment it inherits.</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, IReadOnlyList<string> unset, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -39,6 +43,7 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var name in unset) start.Environment.Remove(name);
         if (environment is not null)
         {
             foreach (var (k, v) in environment) start.Environment[k] = v;
