@@ -218,6 +218,7 @@ public sealed class RaylibBackend : IHostBackend
             DrawFrame(_host, Options.ScreenshotPath);
         }
         _overlay = null;
+        foreach (var mouse in _host?.Input.Sources.OfType<MouseSource>() ?? []) mouse.Dispose();
         _audio?.Dispose();
         _audio = null;
         _painter?.Dispose();
