@@ -32,6 +32,9 @@ public sealed class RaylibBackend : IHostBackend
     private bool _pausedByFocus;
     private float _scaleBeforeFocusLoss = 1f;
     private bool _finalScreenshotWritten;
+    private readonly ScreenNote _note = new();
+    private string _screenshotFolder = "";
+    private int _nativeSweepsDue;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -50,6 +53,9 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>The native window (an X11 window id on Linux), for tools that talk to the window system.</summary>
     public unsafe nint WindowHandle => _windowOpen ? (nint)Rl.GetWindowHandle() : 0;
 
+    /// <summary>The line shown at the top of the window just now, if any (where the last F12 shot went).</summary>
+    public string? Note => _note.Text;
+
     /// <summary>Path of the last screenshot written, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -65,11 +71,19 @@ public sealed class RaylibBackend : IHostBackend
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
+        if (!Rl.IsWindowReady())
+        {
+            _host = null;
+            throw new NoDisplayException();
+        }
         _windowOpen = true;
         // Esc belongs to the game; only the window's close button ends the run.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
         if (Options.Fullscreen) Rl.ToggleFullscreen();
+        _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
+        FollowNativeScreenshots(host);
         _textures = new GpuTextures();
         _scene = new SceneRenderer(_textures);
         _painter = new Painter2D(_textures);
@@ -80,6 +94,9 @@ public sealed class RaylibBackend : IHostBackend
         _previousFrameStart = 0;
     }
 
+    /// <summary>Writes the next frame to a new file of the screenshot folder and says so on screen, as F12 does.</summary>
+    public void TakePlayerScreenshot() => _pendingScreenshot = ScreenshotFolder.NewPath(_screenshotFolder);
+
     public float BeginFrame(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -89,7 +106,7 @@ public sealed class RaylibBackend : IHostBackend
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
         if (Rl.WindowShouldClose()) _closeRequested = true;
-        HandleWindowKeys(host);
+        HandleWindowKeys();
         if (Options.PauseWhenUnfocused) FollowFocus(host);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         return delta;
@@ -135,12 +152,42 @@ public sealed class RaylibBackend : IHostBackend
     private bool DrawFrame(GameHost host, string? screenshotPath)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+        // A player's F12 picture is the game alone; the run's last frame is what the window showed.
+        bool playerShot = screenshotPath is not null && screenshotPath == _pendingScreenshot;
         Rl.BeginDrawing();
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
+        if (!playerShot) _note.Draw(_painter!, width, height);
         bool written = screenshotPath is null || Capture(screenshotPath);
+        if (playerShot)
+        {
+            _note.Show(written ? $"screenshot saved to {screenshotPath}" : "could not save the screenshot (see the engine log)");
+            _note.Draw(_painter!, width, height);
+        }
         Rl.EndDrawing();
+        if (_nativeSweepsDue > 0)
+        {
+            _nativeSweepsDue--;
+            NativeScreenshots.Rename(_screenshotFolder);
+        }
         return written;
+    }
+
+    /// <summary>
+    /// Points the window library's own F12 shots at the screenshot folder, and names what an
+    /// earlier run left there. Without a writable folder they stay where the library puts them.
+    /// </summary>
+    private void FollowNativeScreenshots(GameHost host)
+    {
+        try
+        {
+            NativeScreenshots.Redirect(_screenshotFolder);
+            NativeScreenshots.Rename(_screenshotFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.EngineLog.Write($"screenshot: cannot use {_screenshotFolder}: {e.Message}");
+        }
     }
 
     private bool Capture(string path)
@@ -164,14 +211,15 @@ public sealed class RaylibBackend : IHostBackend
         return ok;
     }
 
-    private void HandleWindowKeys(GameHost host)
+    private void HandleWindowKeys()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))) ToggleFullscreen();
         if (Rl.IsKeyPressed(KeyboardKey.F12))
         {
-            string folder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
-            _pendingScreenshot = Path.Combine(folder, ScreenshotFolder.NewFileName());
+            TakePlayerScreenshot();
+            // The library writes its own shot at the end of this frame or of the one before it.
+            _nativeSweepsDue = 2;
         }
     }
 
@@ -219,6 +267,7 @@ public sealed class RaylibBackend : IHostBackend
         }
         _overlay = null;
         foreach (var mouse in _host?.Input.Sources.OfType<MouseSource>() ?? []) mouse.Dispose();
+        NativeScreenshots.Rename(_screenshotFolder);
         _audio?.Dispose();
         _audio = null;
         _painter?.Dispose();
