@@ -63,14 +63,29 @@ public sealed class RaylibBackend : IHostBackend
     {
         ArgumentNullException.ThrowIfNull(host);
         if (_host is not null) throw new InvalidOperationException("the window backend is already attached to a host");
-        if (!DisplayCheck.IsAvailable) throw new NoDisplayException();
+        nint probe = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        if (probe == 0) throw new NoDisplayException();
+        // Held open until the window library and the mouse have their own connections.
+        try
+        {
+            OpenWindow(host, DisplayCheck.ScreenSize(probe));
+        }
+        finally
+        {
+            DisplayCheck.Disconnect(probe);
+        }
+    }
+
+    private void OpenWindow(GameHost host, (int Width, int Height) screen)
+    {
         _host = host;
         Rl.SetTraceLogLevel(Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        var (width, height) = FitToScreen(host, Options.Width, Options.Height, screen);
+        Rl.InitWindow(width, height, Options.Title);
         // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
         if (!Rl.IsWindowReady())
         {
@@ -96,6 +111,20 @@ public sealed class RaylibBackend : IHostBackend
 
     /// <summary>Writes the next frame to a new file of the screenshot folder and says so on screen, as F12 does.</summary>
     public void TakePlayerScreenshot() => _pendingScreenshot = ScreenshotFolder.NewPath(_screenshotFolder);
+
+    /// <summary>
+    /// A window larger than the screen shows the player only part of the game and none of its
+    /// edges, and one beyond what the X server takes ends the process: keep it on the screen.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(GameHost host, int width, int height, (int Width, int Height) screen)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width <= screen.Width && height <= screen.Height) return (width, height);
+        int fittedWidth = Math.Min(width, screen.Width), fittedHeight = Math.Min(height, screen.Height);
+        host.EngineLog.Write(FormattableString.Invariant($"window: {width}x{height} does not fit the {screen.Width}x{screen.Height} screen; opening {fittedWidth}x{fittedHeight}"));
+        return (fittedWidth, fittedHeight);
+    }
 
     public float BeginFrame(GameHost host)
     {

@@ -21,13 +21,17 @@ internal static class CommandLine
           --input FILE       play a scripted input file (JSON array of timed events)
           --report PATH      write a JSON report at exit ("-" for stdout)
           --log PATH         write the developer log to PATH
-          --size WxH         window size in pixels (default 1280x720)
+          --size WxH         window size in pixels (default 1280x720; kept within
+                             the screen)
           --fullscreen       open the window full screen
           --screenshot PATH  save the last frame drawn as a PNG (window runs only)
           --help             show this text
         """;
 
     public const float MinimumFrameSeconds = 0.0001f;
+
+    /// <summary>The largest picture OpenGL drivers commonly draw; X windows end at 32767 and larger ones end the process.</summary>
+    public const int MaximumWindowSide = 16384;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -141,6 +145,10 @@ internal static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width > 0 && height > 0)
         {
+            if (width > MaximumWindowSide || height > MaximumWindowSide)
+            {
+                throw new UsageException($"{name} {value} is larger than any screen: at most {MaximumWindowSide} pixels a side");
+            }
             return (width, height);
         }
         throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels, like 1280x720, not \"{value}\"");

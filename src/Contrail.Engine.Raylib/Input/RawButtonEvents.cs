@@ -32,17 +32,16 @@ internal sealed unsafe partial class RawButtonEvents : IDisposable
     /// <summary>Listens on <paramref name="displayName"/>; null where the server or its input extension cannot give raw events.</summary>
     public static RawButtonEvents? TryOpen(string? displayName)
     {
-        if (string.IsNullOrWhiteSpace(displayName)) return null;
+        nint display = Window.DisplayCheck.Connect(displayName);
+        if (display == 0) return null;
         try
         {
-            nint display = XOpenDisplay(displayName);
-            if (display == 0) return null;
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0
                 || (major == 2 && minor < 1))
             {
-                _ = XCloseDisplay(display);
+                Window.DisplayCheck.Disconnect(display);
                 return null;
             }
             // Raw events on the root reach every client that asks since version 2.1, grabs or not.
@@ -57,6 +56,8 @@ internal sealed unsafe partial class RawButtonEvents : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // No input extension library: short clicks go unseen, as before.
+            Window.DisplayCheck.Disconnect(display);
             return null;
         }
     }
@@ -92,7 +93,7 @@ internal sealed unsafe partial class RawButtonEvents : IDisposable
     public void Dispose()
     {
         if (_display == 0) return;
-        _ = XCloseDisplay(_display);
+        Window.DisplayCheck.Disconnect(_display);
         _display = 0;
     }
 
@@ -132,12 +133,6 @@ internal sealed unsafe partial class RawButtonEvents : IDisposable
         public int Detail;
         public int Flags;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XDefaultRootWindow(nint display);

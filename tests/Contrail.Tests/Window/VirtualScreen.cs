@@ -71,8 +71,9 @@ public sealed partial class VirtualScreen : IDisposable
     }
 
     /// <summary>
-    /// The display is this server's: its socket is there and the lock names it. Another test run
-    /// may have taken the number a moment earlier, and its socket would pass for ours.
+    /// The display is this server's and takes clients: its socket is there, the lock names it and
+    /// a client gets in. Another test run may have taken the number a moment earlier, and its
+    /// socket would pass for ours.
     /// </summary>
     private static bool Serves(Process server, int n)
     {
@@ -80,7 +81,8 @@ public sealed partial class VirtualScreen : IDisposable
         {
             return File.Exists($"/tmp/.X11-unix/X{n}")
                 && int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid)
-                && pid == server.Id;
+                && pid == server.Id
+                && Contrail.Engine.Raylib.Window.DisplayCheck.CanOpen($":{n}");
         }
         catch (IOException)
         {
