@@ -35,6 +35,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly ScreenNote _note = new();
     private string _screenshotFolder = "";
     private int _nativeSweepsDue;
+    private bool _pendingIsPlayers;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -52,9 +53,6 @@ public sealed class RaylibBackend : IHostBackend
 
     /// <summary>The native window (an X11 window id on Linux), for tools that talk to the window system.</summary>
     public unsafe nint WindowHandle => _windowOpen ? (nint)Rl.GetWindowHandle() : 0;
-
-    /// <summary>The line shown at the top of the window just now, if any (where the last F12 shot went).</summary>
-    public string? Note => _note.Text;
 
     /// <summary>Path of the last screenshot written, if any.</summary>
     public string? LastScreenshot { get; private set; }
@@ -110,7 +108,11 @@ public sealed class RaylibBackend : IHostBackend
     }
 
     /// <summary>Writes the next frame to a new file of the screenshot folder and says so on screen, as F12 does.</summary>
-    public void TakePlayerScreenshot() => _pendingScreenshot = ScreenshotFolder.NewPath(_screenshotFolder);
+    public void TakePlayerScreenshot()
+    {
+        _pendingScreenshot = ScreenshotFolder.NewPath(_screenshotFolder);
+        _pendingIsPlayers = true;
+    }
 
     /// <summary>
     /// A window larger than the screen shows the player only part of the game and none of its
@@ -152,7 +154,11 @@ public sealed class RaylibBackend : IHostBackend
     }
 
     /// <summary>Writes the next presented frame to <paramref name="path"/> as PNG.</summary>
-    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+    public void RequestScreenshot(string path)
+    {
+        _pendingScreenshot = path;
+        _pendingIsPlayers = false;
+    }
 
     /// <summary>Draws the current state once more and writes it to <paramref name="path"/> (the end of a run).</summary>
     /// <returns>False when the file could not be written (the engine log says why).</returns>
@@ -182,7 +188,7 @@ public sealed class RaylibBackend : IHostBackend
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         // A player's F12 picture is the game alone; the run's last frame is what the window showed.
-        bool playerShot = screenshotPath is not null && screenshotPath == _pendingScreenshot;
+        bool playerShot = _pendingIsPlayers && screenshotPath is not null && ReferenceEquals(screenshotPath, _pendingScreenshot);
         Rl.BeginDrawing();
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);

@@ -30,18 +30,17 @@ internal static partial class NativeScreenshots
     /// <summary>Renames what the window library wrote in <paramref name="folder"/> to names nothing else has.</summary>
     public static void Rename(string folder)
     {
-        if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.EnumerateFiles(folder))
+        try
         {
-            if (!NativeName().IsMatch(Path.GetFileName(file))) continue;
-            try
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder))
             {
-                File.Move(file, ScreenshotFolder.NewPath(folder, Path.GetExtension(file)));
+                if (NativeName().IsMatch(Path.GetFileName(file))) File.Move(file, ScreenshotFolder.NewPath(folder, Path.GetExtension(file)));
             }
-            catch (IOException)
-            {
-                // Still being written: the next sweep takes it.
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still being written, or the folder went away: the next sweep, if any, takes it.
         }
     }
 
