@@ -21,8 +21,12 @@ public sealed class MouseSource : IInputSource, IDisposable
     public void Contribute(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        frame.PointerPosition = ToDrawable(GetMousePosition(), WindowSize(), new Vector2(GetRenderWidth(), GetRenderHeight()));
+        var window = WindowSize();
+        var drawable = new Vector2(GetRenderWidth(), GetRenderHeight());
+        frame.PointerPosition = ToDrawable(GetMousePosition(), window, drawable);
         frame.HasPointer = true;
+        var moved = GetMouseDelta() * DrawablePerWindowPixel(window, drawable);
+        frame.AddRawPointerDelta(new Vector2(moved.X, -moved.Y));
         _raw?.Read();
         // Raw clicks come from every window on the screen: only those over this one are ours.
         bool overWindow = IsCursorOnScreen();
@@ -44,10 +48,13 @@ public sealed class MouseSource : IInputSource, IDisposable
     /// </summary>
     public static Vector2 ToDrawable(Vector2 mouse, Vector2 windowSize, Vector2 drawableSize)
     {
-        float sx = windowSize.X > 0f ? drawableSize.X / windowSize.X : 1f;
-        float sy = windowSize.Y > 0f ? drawableSize.Y / windowSize.Y : 1f;
-        return new Vector2(mouse.X * sx, drawableSize.Y - mouse.Y * sy);
+        var scaled = mouse * DrawablePerWindowPixel(windowSize, drawableSize);
+        return new Vector2(scaled.X, drawableSize.Y - scaled.Y);
     }
+
+    private static Vector2 DrawablePerWindowPixel(Vector2 windowSize, Vector2 drawableSize) => new(
+        windowSize.X > 0f ? drawableSize.X / windowSize.X : 1f,
+        windowSize.Y > 0f ? drawableSize.Y / windowSize.Y : 1f);
 
     /// <summary>
     /// The window's size in the mouse's units. In full screen the window library keeps reporting
