@@ -167,6 +167,8 @@ public sealed class SceneManager
         }
         sceneObject.PendingDestroy = true;
         _pendingDestroy.Add(sceneObject);
+        // Later steps of this frame must not see it collide again.
+        _host.Physics.Retire(sceneObject);
     }
 
     public void Destroy(Component component)

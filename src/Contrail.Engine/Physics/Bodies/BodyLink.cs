@@ -21,6 +21,7 @@ internal sealed class BodyLink
         body.Tag = this;
     }
 
+    /// <summary>Never reused within a world, so a pair key of two ids never names a later pair.</summary>
     public int Id { get; }
 
     public JBody Body { get; }
@@ -34,13 +35,23 @@ internal sealed class BodyLink
 
     public bool IsStatic => Component is null;
 
+    /// <summary>Finds its hits by ray sweep and carries no shape in the broad phase (see the physics README).</summary>
+    public bool Sweeps { get; set; }
+
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>The Jitter2 shapes, in the order of <see cref="Colliders"/> (empty for sweeping bodies and terrain).</summary>
     public List<RigidBodyShape> Shapes { get; } = new();
+
+    /// <summary>Where the link sits in the registry's list, so that it leaves in constant time.</summary>
+    public int Slot { get; set; } = -1;
 
     public bool Dirty { get; set; }
 
     public bool Removed { get; set; }
+
+    /// <summary>Jitter2 shape pairs of this body touching now; lets a leaving body skip the search for them.</summary>
+    public int ShapeContactCount { get; set; }
 
     /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
     public int PoseVersion { get; set; }

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -8,24 +10,37 @@ namespace Contrail.Engine.Physics;
 
 /// <summary>
 /// Merges Jitter2's per-shape-pair begin and end notices into one begin per pair of bodies per
-/// touch, and lets ray-sweep hits count as touches too. Notices arrive on the stepping thread
-/// and are only recorded there; they are turned into events on the main thread after the step.
+/// touch, and lets ray-sweep hits count as touches too. Notices arrive on the stepping thread and
+/// are only recorded there; they are turned into events on the main thread after the step.
 /// </summary>
+/// <remarks>
+/// A pair of bodies touches while any of their shape pairs does (Jitter2 keeps an arbiter per
+/// shape pair: per triangle of a mesh, per collider of a body). A pair whose last shape pair let go
+/// is kept, still touching, through the next step, and for up to <see cref="HopSteps"/> steps
+/// while the two stay within <see cref="HopMargin"/> of each other: a ball rolling over the edges
+/// of a mesh is thrown up by millimetres there and stays one touch. Once forgotten, the next touch
+/// is a new begin. A sweep hit is a touch too, kept through the next step like any other.
+/// </remarks>
 internal sealed class ContactTracker
 {
-    /// <summary>Steps (0.2 s at the default rate) a pair may be apart and still count as one touch.</summary>
-    private const int SeparationGrace = 10;
+    /// <summary>The longest hop over a mesh edge that still counts as rolling on (0.2 s at 50 Hz).</summary>
+    private const int HopSteps = 10;
+
+    /// <summary>Bodies whose boxes come no closer than this have really let go, however short ago.</summary>
+    private const float HopMargin = 0.05f;
 
     private readonly object _gate = new();
     private readonly List<Notice> _notices = new(256);
     private readonly Dictionary<ArbiterKey, ShapeContact> _shapeContacts = new();
     private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _sweptPairs = new();
-    private readonly List<long> _separatedPairs = new();
+    private readonly List<long> _lettingGo = new();
     private readonly List<ArbiterKey> _purge = new();
+    private readonly List<IDynamicTreeProxy> _nearby = new();
+    private readonly DynamicTree _tree;
 
-    public ContactTracker()
+    public ContactTracker(DynamicTree tree)
     {
+        _tree = tree;
         OnBegin = arbiter => Record(arbiter, true);
         OnEnd = arbiter => Record(arbiter, false);
     }
@@ -34,7 +49,7 @@ internal sealed class ContactTracker
 
     public Action<Arbiter> OnEnd { get; }
 
-    /// <summary>Turns the notices of the step just taken into begin events.</summary>
+    /// <summary>Turns the notices of the step just taken into begin events, in the order Jitter2 gave them.</summary>
     public void Collect(long step, List<ContactEvent> events)
     {
         for (int n = 0; n < _notices.Count; n++)
@@ -44,33 +59,33 @@ internal sealed class ContactTracker
             else End(notice.Key, step);
         }
         _notices.Clear();
-        ForgetStaleSweeps(step);
-        ForgetSeparated(step);
+        ForgetLetGo(step);
     }
 
-    /// <summary>A sweep of <paramref name="mover"/> hit <paramref name="hit"/>: a contact unless they already touch.</summary>
+    /// <summary>A sweep of <paramref name="mover"/> hit <paramref name="hit"/>: a contact unless they touch already.</summary>
     public bool SweepTouch(long step, BodyLink mover, BodyLink hit)
     {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(mover, hit), out bool existed);
-        bool wasTouching = existed && pair.Touching(step);
-        if (!existed)
-        {
-            pair.SeparatedStep = long.MinValue / 2;
-            _sweptPairs.Add(PairKey(mover, hit));
-        }
-        else if (pair.SweepStep < step - 1) _sweptPairs.Add(PairKey(mover, hit));
-        pair.SweepStep = step;
-        return !wasTouching;
+        long key = PairKey(mover, hit);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool touching);
+        pair.A = mover;
+        pair.B = hit;
+        pair.LastTouchStep = step;
+        if (pair.ShapeContacts == 0) LetGo(key, ref pair);
+        return !touching;
     }
 
-    /// <summary>A body left the world or got new shapes: its shape contacts are gone without end notices.</summary>
-    public void Forget(BodyLink link)
+    /// <summary>
+    /// A body left the world or got new shapes: Jitter2 drops its shape pairs without end notices.
+    /// Its pairs let go now, so new shapes touching again at once continue the same touch.
+    /// </summary>
+    public void Forget(BodyLink link, long step)
     {
+        if (link.ShapeContactCount == 0) return;
         foreach (var (key, contact) in _shapeContacts)
         {
             if (contact.A == link || contact.B == link) _purge.Add(key);
         }
-        foreach (var key in _purge) End(key, long.MinValue / 2);
+        foreach (var key in _purge) End(key, step);
         _purge.Clear();
     }
 
@@ -101,64 +116,94 @@ internal sealed class ContactTracker
     {
         if (notice.Body1.Tag is not BodyLink a || notice.Body2.Tag is not BodyLink b || a.Removed || b.Removed) return;
         long pairKey = PairKey(a, b);
+        // Both bodies raise the notice of one shape pair; the second finds it known.
         if (!_shapeContacts.TryAdd(notice.Key, new ShapeContact(pairKey, a, b))) return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, pairKey, out bool existed);
-        if (!existed)
-        {
-            pair.SweepStep = long.MinValue / 2;
-            pair.SeparatedStep = long.MinValue / 2;
-        }
-        bool wasTouching = existed && pair.Touching(step);
+        a.ShapeContactCount++;
+        b.ShapeContactCount++;
+        // A pair is known while it touches or has let go too briefly to count as apart.
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, pairKey, out bool touching);
+        pair.A = a;
+        pair.B = b;
         pair.ShapeContacts++;
-        if (wasTouching) return;
+        if (touching) return;
         var colliderA = a.ColliderOf(notice.Key.Key1, notice.Key.Key2);
         var colliderB = b.ColliderOf(notice.Key.Key1, notice.Key.Key2);
         if (colliderA is null || colliderB is null) return;
         // Jitter2's normal points from body 1 to body 2.
         events.Add(new ContactEvent(
-            a.Receiver, colliderA, notice.Velocity1.ToNumerics(),
-            b.Receiver, colliderB, notice.Velocity2.ToNumerics(),
+            a, colliderA, notice.Velocity1.ToNumerics(),
+            b, colliderB, notice.Velocity2.ToNumerics(),
             notice.Point.ToNumerics(), -notice.Normal.ToNumerics()));
     }
 
     private void End(ArbiterKey key, long step)
     {
         if (!_shapeContacts.Remove(key, out var contact)) return;
+        contact.A.ShapeContactCount--;
+        contact.B.ShapeContactCount--;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, contact.PairKey);
         if (Unsafe.IsNullRef(ref pair)) return;
         pair.ShapeContacts--;
         if (pair.ShapeContacts > 0) return;
-        if (pair.SeparatedStep < step - SeparationGrace) _separatedPairs.Add(contact.PairKey);
-        pair.SeparatedStep = step;
+        pair.LastTouchStep = step;
+        LetGo(contact.PairKey, ref pair);
     }
 
-    /// <summary>Pairs apart for longer than the grace are no longer touching.</summary>
-    private void ForgetSeparated(long step)
+    private void LetGo(long key, ref PairState pair)
     {
-        for (int i = _separatedPairs.Count - 1; i >= 0; i--)
+        if (pair.LettingGo) return;
+        pair.LettingGo = true;
+        _lettingGo.Add(key);
+    }
+
+    /// <summary>Pairs that have let go for good are forgotten: their next touch is a new begin.</summary>
+    private void ForgetLetGo(long step)
+    {
+        for (int i = _lettingGo.Count - 1; i >= 0; i--)
         {
-            long key = _separatedPairs[i];
+            long key = _lettingGo[i];
             ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-            if (!Unsafe.IsNullRef(ref pair) && pair.ShapeContacts <= 0 && pair.SeparatedStep >= step - SeparationGrace) continue;
-            _separatedPairs.RemoveAt(i);
-            if (Unsafe.IsNullRef(ref pair) || pair.ShapeContacts > 0) continue;
-            pair.SeparatedStep = long.MinValue / 2;
-            if (pair.SweepStep < long.MinValue / 4) _pairs.Remove(key);
+            if (Unsafe.IsNullRef(ref pair))
+            {
+                _lettingGo.RemoveAt(i);
+                continue;
+            }
+            if (pair.ShapeContacts > 0)
+            {
+                pair.LettingGo = false;
+                _lettingGo.RemoveAt(i);
+                continue;
+            }
+            long apart = step + 1 - pair.LastTouchStep;
+            if (apart <= 1 || (apart <= HopSteps && Near(pair.A!, pair.B!))) continue;
+            _lettingGo.RemoveAt(i);
+            _pairs.Remove(key);
         }
     }
 
-    private void ForgetStaleSweeps(long step)
+    /// <summary>Whether a shape of one body comes within the margin of the other's (by bounding boxes).</summary>
+    private bool Near(BodyLink a, BodyLink b)
     {
-        for (int i = _sweptPairs.Count - 1; i >= 0; i--)
+        if (a.Removed || b.Removed) return false;
+        var (small, large) = a.Body.Shapes.Count <= b.Body.Shapes.Count ? (a, b) : (b, a);
+        var shapes = small.Body.Shapes;
+        var margin = new JVector(HopMargin);
+        for (int s = 0; s < shapes.Count; s++)
         {
-            long key = _sweptPairs[i];
-            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-            if (!Unsafe.IsNullRef(ref pair) && pair.SweepStep >= step - 1) continue;
-            _sweptPairs.RemoveAt(i);
-            if (Unsafe.IsNullRef(ref pair)) continue;
-            pair.SweepStep = long.MinValue / 2;
-            if (pair.ShapeContacts <= 0 && pair.SeparatedStep < long.MinValue / 4) _pairs.Remove(key);
+            var box = shapes[s].WorldBoundingBox;
+            _nearby.Clear();
+            _tree.Query(_nearby, new JBoundingBox(box.Min - margin, box.Max + margin));
+            for (int n = 0; n < _nearby.Count; n++)
+            {
+                if (_nearby[n] is RigidBodyShape shape && shape.RigidBody == large.Body)
+                {
+                    _nearby.Clear();
+                    return true;
+                }
+            }
         }
+        _nearby.Clear();
+        return false;
     }
 
     private static long PairKey(BodyLink a, BodyLink b) =>
@@ -180,15 +225,14 @@ internal sealed class ContactTracker
 
     private struct PairState
     {
+        public BodyLink? A;
+        public BodyLink? B;
         public int ShapeContacts;
-        public long SweepStep;
-        public long SeparatedStep;
 
-        /// <summary>
-        /// A sweep hit keeps the pair touching through the next step, so the body arriving does not count
-        /// again; a pair apart for a moment (a ball hopping over a mesh vertex) has not really let go.
-        /// </summary>
-        public readonly bool Touching(long step) =>
-            ShapeContacts > 0 || SweepStep >= step - 1 || SeparatedStep >= step - SeparationGrace;
+        /// <summary>The last step the pair touched: a shape pair let go then, or a sweep hit.</summary>
+        public long LastTouchStep;
+
+        /// <summary>In the list of pairs without shape contacts, waiting to be forgotten.</summary>
+        public bool LettingGo;
     }
 }

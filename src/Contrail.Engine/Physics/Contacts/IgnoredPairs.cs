@@ -4,17 +4,32 @@ using Jitter2.Collision;
 namespace Contrail.Engine.Physics;
 
 /// <summary>The world's broad-phase filter: collider pairs that never meet (a projectile and its shooter).</summary>
+/// <remarks>
+/// The filter reads the pair set from Jitter2's stepping threads; pairs change only on the main
+/// thread. Each collider keeps the ids of its partners, so that a projectile leaving the world
+/// forgets its few pairs without a look at the shooter's hundreds.
+/// </remarks>
 internal sealed class IgnoredPairs : IBroadPhaseFilter
 {
     private readonly ConcurrentDictionary<long, byte> _pairs = new();
+    private readonly Dictionary<int, HashSet<int>> _partners = new();
+    private readonly Stack<HashSet<int>> _spareSets = new();
 
     public bool IsEmpty => _pairs.IsEmpty;
 
     public void Set(Collider a, Collider b, bool ignore)
     {
         long key = Key(a.Id, b.Id);
-        if (ignore) _pairs[key] = 0;
-        else _pairs.TryRemove(key, out _);
+        if (ignore)
+        {
+            if (!_pairs.TryAdd(key, 0)) return;
+            PartnersOf(a.Id).Add(b.Id);
+            PartnersOf(b.Id).Add(a.Id);
+            return;
+        }
+        if (!_pairs.TryRemove(key, out _)) return;
+        Unpartner(a.Id, b.Id);
+        Unpartner(b.Id, a.Id);
     }
 
     public bool Contains(Collider a, Collider b) => !_pairs.IsEmpty && _pairs.ContainsKey(Key(a.Id, b.Id));
@@ -22,11 +37,13 @@ internal sealed class IgnoredPairs : IBroadPhaseFilter
     /// <summary>Drops every pair with this collider (it left the world for good).</summary>
     public void Forget(Collider c)
     {
-        if (_pairs.IsEmpty) return;
-        foreach (var key in _pairs.Keys)
+        if (!_partners.Remove(c.Id, out var partners)) return;
+        foreach (int other in partners)
         {
-            if ((int)(key >> 32) == c.Id || (int)(key & 0xffffffff) == c.Id) _pairs.TryRemove(key, out _);
+            _pairs.TryRemove(Key(c.Id, other), out _);
+            Unpartner(other, c.Id);
         }
+        Recycle(partners);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -35,6 +52,32 @@ internal sealed class IgnoredPairs : IBroadPhaseFilter
         var a = ShapeOwner.ColliderOf(proxyA);
         var b = ShapeOwner.ColliderOf(proxyB);
         return a is null || b is null || !_pairs.ContainsKey(Key(a.Id, b.Id));
+    }
+
+    private HashSet<int> PartnersOf(int id)
+    {
+        if (!_partners.TryGetValue(id, out var set))
+        {
+            set = _spareSets.Count > 0 ? _spareSets.Pop() : new HashSet<int>();
+            _partners[id] = set;
+        }
+        return set;
+    }
+
+    private void Unpartner(int id, int partner)
+    {
+        if (!_partners.TryGetValue(id, out var set)) return;
+        set.Remove(partner);
+        if (set.Count > 0) return;
+        _partners.Remove(id);
+        Recycle(set);
+    }
+
+    /// <summary>Projectiles come and go all the time: their partner sets are reused, not collected.</summary>
+    private void Recycle(HashSet<int> set)
+    {
+        set.Clear();
+        _spareSets.Push(set);
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
