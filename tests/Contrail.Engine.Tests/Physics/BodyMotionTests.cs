@@ -76,6 +76,31 @@ public class BodyMotionTests
         Assert.Equal(39.5f, hit.Point.Z, 3);
     }
 
+    [Fact]
+    public void A_static_collider_follows_a_parent_moved_by_code_for_queries_and_contacts()
+    {
+        using var f = new PhysicsFixture();
+        var lift = new SceneObject(f.Host, "Lift");
+        var floor = new SceneObject("Floor", lift);
+        floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) });
+        f.Steps(1);
+
+        lift.Transform.Position = new Vector3(20f, 5f, 0);
+        lift.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+
+        Assert.True(f.World.Raycast(new Vector3(20f, 20f, 0), -Vector3.UnitY, 30f, out var hit));
+        Assert.Same(floor, hit.SceneObject);
+        Assert.Equal(5f, hit.Point.Y, 3);
+        Assert.False(f.World.Raycast(new Vector3(0, 20f, 0), -Vector3.UnitY, 30f, out _));
+
+        var ball = f.Ball("Ball", new Vector3(20f, 7f, 0));
+        var ear = ball.AddComponent<ContactRecorder>();
+        f.Steps(100);
+        Assert.Same(floor, Assert.Single(ear.Collisions).SceneObject);
+        Assert.InRange(ball.Transform.Position.Y, 5.45f, 5.52f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 2f, 2f)]
     [InlineData(ForceMode.VelocityChange, 4f, 4f)]

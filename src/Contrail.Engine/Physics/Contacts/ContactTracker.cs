@@ -174,7 +174,7 @@ internal sealed class ContactTracker
                 _lettingGo.RemoveAt(i);
                 continue;
             }
-            long apart = step + 1 - pair.LastTouchStep;
+            long apart = step - pair.LastTouchStep;
             if (apart <= 1 || (apart <= HopSteps && Near(pair.A!, pair.B!))) continue;
             _lettingGo.RemoveAt(i);
             _pairs.Remove(key);
