@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Contrail.Engine.Scenes;
 using Jitter2;
@@ -48,6 +49,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _registry.StepCount;
+
+    /// <summary>How long the last step took on the clock, for the developer overlay and the bench.</summary>
+    public TimeSpan LastStepTime { get; private set; }
 
     /// <summary>The length of the last step (drag is converted with it).</summary>
     internal float StepDelta => _registry.StepDelta;
@@ -139,6 +143,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        long started = Stopwatch.GetTimestamp();
         if (dt != _registry.StepDelta) SetStepDelta(dt);
         PrepareQuery();
         var links = _registry.Links;
@@ -160,6 +165,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.Collect(step, _delivery.Contacts);
         _sweeps.FindHits(links, step, _delivery.Contacts);
         _triggers.Collect(_delivery.Triggers);
+        LastStepTime = Stopwatch.GetElapsedTime(started);
         _delivery.Deliver();
     }
 

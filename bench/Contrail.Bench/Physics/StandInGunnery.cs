@@ -1,0 +1,54 @@
+using System.Numerics;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Scenes;
+
+namespace Contrail.Bench.Physics;
+
+/// <summary>
+/// Keeps a number of shells in the air: each physics tick the oldest ones are destroyed and as
+/// many new ones fired from the jets, so that shells are spawned and destroyed steadily.
+/// </summary>
+internal sealed class StandInGunnery : Behaviour
+{
+    public int LiveShells = 500;
+    public int LifetimeSteps = 100;
+    public List<SceneObject> Jets = new();
+
+    private readonly Queue<(SceneObject Shell, long DieAt)> _live = new();
+    private readonly SeededRandom _random = new(11);
+    private long _tick;
+    private int _fired;
+
+    public int Fired => _fired;
+
+    protected override void FixedTick()
+    {
+        _tick++;
+        while (_live.Count > 0 && (_live.Peek().DieAt <= _tick || _live.Peek().Shell.IsDestroyed))
+        {
+            var (shell, _) = _live.Dequeue();
+            if (!shell.IsDestroyed) Destroy(shell);
+        }
+        // Fire at the steady rate that keeps the count, and top up after a change of count.
+        int rate = Math.Max(1, LiveShells / LifetimeSteps);
+        for (int i = 0; i < rate || _live.Count < LiveShells - rate * (LifetimeSteps - 1); i++)
+        {
+            if (_live.Count >= LiveShells) break;
+            Fire();
+        }
+    }
+
+    private void Fire()
+    {
+        var jet = Jets[_fired++ % Jets.Count];
+        var forward = jet.Transform.Forward;
+        var aim = Vector3.Normalize(forward + new Vector3(_random.Draw(-0.05f, 0.05f), _random.Draw(-0.05f, 0.02f), _random.Draw(-0.05f, 0.05f)));
+        var shell = new SceneObject(Host, "Shell");
+        shell.Transform.Position = jet.Transform.Position + forward * 8f;
+        var collider = shell.AddComponent(new SphereCollider { Radius = 0.1f });
+        shell.AddComponent(new RigidBody { Mass = 0.1f, SweepHits = true, Drag = 0f, Velocity = aim * 600f });
+        Physics.IgnoreCollision(collider, jet.GetComponent<Collider>()!);
+        _live.Enqueue((shell, _tick + LifetimeSteps));
+    }
+}
