@@ -22,25 +22,27 @@ internal static class PhysicsBench
     public static void Run(TextWriter output)
     {
         // The first scene also pays for the compiler: measure one and throw it away.
-        Measure(500);
+        Measure(500, pooled: true);
         var medians = new List<(int Shells, double Ms)>();
         long allocatedPerFrame = 0;
         foreach (int shells in new[] { 500, 2000, 5000 })
         {
-            var (ms, allocated) = Measure(shells);
+            var (ms, allocated) = Measure(shells, pooled: true);
             medians.Add((shells, ms));
             if (shells == 500) allocatedPerFrame = allocated;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics step, 30 jets + {shells} shells: median {ms:0.000} ms"));
         }
         double growth = medians[^1].Ms / Math.Max(1e-6, medians[0].Ms);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics growth 500 -> 5000 shells: {growth:0.0}x"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics allocations per frame, 30 jets + 500 shells: {allocatedPerFrame} bytes"));
+        var (_, unpooled) = Measure(500, pooled: false);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics allocations per frame, 30 jets + 500 shells: {allocatedPerFrame} bytes pooled, {unpooled} bytes with a new object per shell"));
     }
 
-    private static (double MedianMs, long AllocatedPerFrame) Measure(int shells)
+    private static (double MedianMs, long AllocatedPerFrame) Measure(int shells, bool pooled)
     {
         using var host = new GameHost(new HeadlessBackend(Step), new HostOptions { Seed = 1 });
-        var jets = Build(host, shells);
+        var jets = Build(host, shells, pooled);
         for (int i = 0; i < Warmup; i++) host.RunFrame(Step);
         var samples = new double[Measured];
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -55,7 +57,7 @@ internal static class PhysicsBench
         return (samples[Measured / 2], allocated);
     }
 
-    private static List<SceneObject> Build(GameHost host, int shells)
+    private static List<SceneObject> Build(GameHost host, int shells, bool pooled)
     {
         for (int i = -4; i < 4; i++)
         {
@@ -78,7 +80,7 @@ internal static class PhysicsBench
             jets.Add(jet);
         }
         var gunnery = new SceneObject(host, "Gunnery");
-        gunnery.AddComponent(new StandInGunnery { LiveShells = shells, Jets = jets });
+        gunnery.AddComponent(new StandInGunnery { LiveShells = shells, Jets = jets, Pooled = pooled });
         return jets;
     }
 }
