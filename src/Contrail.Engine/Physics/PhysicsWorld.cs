@@ -95,6 +95,23 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
+    /// The first solid collider an upright capsule (along world y, <paramref name="height"/> caps
+    /// included) meets when moved from <paramref name="center"/> along <paramref name="direction"/>,
+    /// skipping the colliders of <paramref name="ignore"/> and its children. A capsule that overlaps
+    /// something at the start hits it at distance 0 with a zero normal.
+    /// </summary>
+    public bool CapsuleCast(Vector3 center, float radius, float height, Vector3 direction, float maxDistance, out RaycastHit hit,
+        SceneObject? ignore = null, int layerMask = PhysicsLayers.Default)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(radius > 0f)) return false;
+        PrepareQuery();
+        float halfLength = MathF.Max(height * 0.5f - radius, 0f);
+        return _queries.CapsuleCast(center, radius, halfLength, direction / length, maxDistance, out hit, ignore, layerMask);
+    }
+
+    /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the solid colliders on the mask's layers
     /// that reach into the sphere; the terrain only when asked. Returns how many.
     /// </summary>

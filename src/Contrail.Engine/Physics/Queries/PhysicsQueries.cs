@@ -13,6 +13,7 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly IgnoredPairs _ignored;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly List<IDynamicTreeProxy> _overlaps = new(256);
     private readonly List<(Collider Trigger, float Distance)> _crossed = new();
     private Func<Collider, bool>? _filter;
@@ -29,6 +30,7 @@ internal sealed class PhysicsQueries
         _world = world;
         _ignored = ignored;
         _rayPre = AcceptForRay;
+        _sweepPre = AcceptForRay;
     }
 
     /// <summary>The triggers the last sweep passed through before its hit, nearest first.</summary>
@@ -88,6 +90,34 @@ internal sealed class PhysicsQueries
         finally
         {
             _sweeper = null;
+        }
+    }
+
+    /// <summary>The first solid collider an upright capsule meets when moved along a unit direction.</summary>
+    public bool CapsuleCast(Vector3 center, float radius, float halfLength, Vector3 direction, float maxDistance, out RaycastHit hit,
+        SceneObject? ignoreObject, int layerMask)
+    {
+        hit = default;
+        if (!(maxDistance > 0f)) return false;
+        _hitTriggers = false;
+        _ignoreObject = ignoreObject;
+        _layerMask = layerMask;
+        try
+        {
+            var position = center.ToJ();
+            var dir = direction.ToJ();
+            if (!_world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, position, dir, maxDistance,
+                _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+            var collider = proxy is null ? null : ShapeOwner.ColliderOf(proxy);
+            if (collider is null) return false;
+            // Jitter2's normal points from the capsule toward what it hit; a hit's normal faces back.
+            hit = new RaycastHit(collider, pointB.ToNumerics(), -normal.ToNumerics(), lambda);
+            return true;
+        }
+        finally
+        {
+            _ignoreObject = null;
+            _layerMask = PhysicsLayers.All;
         }
     }
 
