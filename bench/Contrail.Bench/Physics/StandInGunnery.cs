@@ -17,7 +17,7 @@ internal sealed class StandInGunnery : Behaviour
     public bool Pooled = true;
     public List<SceneObject> Jets = new();
 
-    private readonly Queue<(SceneObject Shell, long DieAt)> _live = new();
+    private readonly Queue<(SceneObject Shell, SceneObject Shooter, long DieAt)> _live = new();
     private readonly Stack<SceneObject> _spent = new();
     private readonly SeededRandom _random = new(11);
     private long _tick;
@@ -30,13 +30,15 @@ internal sealed class StandInGunnery : Behaviour
         _tick++;
         while (_live.Count > 0 && (_live.Peek().DieAt <= _tick || _live.Peek().Shell.IsDestroyed))
         {
-            var (shell, _) = _live.Dequeue();
+            var (shell, shooter, _) = _live.Dequeue();
             if (shell.IsDestroyed) continue;
             if (!Pooled)
             {
                 Destroy(shell);
                 continue;
             }
+            // A shell fired again may come from another jet: it forgets the one that fired it.
+            Physics.IgnoreCollision(shell.GetComponent<Collider>()!, shooter.GetComponent<Collider>()!, false);
             shell.SetActive(false);
             _spent.Push(shell);
         }
@@ -71,6 +73,6 @@ internal sealed class StandInGunnery : Behaviour
             shell.AddComponent(new RigidBody { Mass = 0.1f, SweepHits = true, Drag = 0f, Velocity = aim * 600f });
         }
         Physics.IgnoreCollision(shell.GetComponent<Collider>()!, jet.GetComponent<Collider>()!);
-        _live.Enqueue((shell, _tick + LifetimeSteps));
+        _live.Enqueue((shell, jet, _tick + LifetimeSteps));
     }
 }

@@ -162,6 +162,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!(dt > 0f)) return;
         long started = Stopwatch.GetTimestamp();
         if (dt != _registry.StepDelta) SetStepDelta(dt);
+        _registry.BeginStep();
         PrepareQuery();
         var links = _registry.Links;
         ForceHandOver.Apply(links, dt);

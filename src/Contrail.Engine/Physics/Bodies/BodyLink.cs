@@ -21,15 +21,15 @@ internal sealed class BodyLink
         body.Tag = this;
     }
 
-    /// <summary>Never reused within a world, so a pair key of two ids never names a later pair.</summary>
-    public int Id { get; }
+    /// <summary>Never given twice within a world, even to a reused link, so a pair key never names a later pair.</summary>
+    public int Id { get; private set; }
 
     public JBody Body { get; }
 
     /// <summary>The object whose behaviours hear this body's contacts.</summary>
-    public SceneObject Receiver { get; }
+    public SceneObject Receiver { get; private set; }
 
-    public RigidBody? Component { get; }
+    public RigidBody? Component { get; private set; }
 
     public Collider? StaticCollider { get; }
 
@@ -59,6 +59,20 @@ internal sealed class BodyLink
     public Vector3 Scale { get; set; }
 
     public Vector3 SweepStart { get; set; }
+
+    /// <summary>A parked link and its Jitter2 body stand for another rigid body now.</summary>
+    public void Reuse(int id, SceneObject receiver, RigidBody component)
+    {
+        Id = id;
+        Receiver = receiver;
+        Component = component;
+        Sweeps = false;
+        Dirty = false;
+        Removed = false;
+        ShapeContactCount = 0;
+        Colliders.Clear();
+        Shapes.Clear();
+    }
 
     /// <summary>The collider whose shape has one of the two ids (an arbiter names its shapes by id).</summary>
     public Collider? ColliderOf(ulong shapeA, ulong shapeB)

@@ -11,6 +11,9 @@ namespace Contrail.Engine.Physics;
 /// </summary>
 internal sealed class BodyRegistry
 {
+    /// <summary>Parked bodies kept at most; beyond, a leaving body is removed from the world.</summary>
+    private const int SpareLimit = 4096;
+
     private readonly World _world;
     private readonly ContactTracker _contacts;
     private readonly IgnoredPairs _ignored;
@@ -18,6 +21,8 @@ internal sealed class BodyRegistry
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<BodyLink> _dirtyLinks = new();
     private readonly List<Collider> _previousColliders = new();
+    private readonly Stack<BodyLink> _spareLinks = new();
+    private readonly List<BodyLink> _parkedThisStep = new();
     private int _nextLinkId;
     private int _nextColliderId;
     private bool _flushing;
@@ -66,6 +71,15 @@ internal sealed class BodyRegistry
         if (link.Dirty || link.Removed) return;
         link.Dirty = true;
         _dirtyLinks.Add(link);
+    }
+
+    /// <summary>
+    /// Links parked during the last step become reusable: no event of that step can name them any more.
+    /// </summary>
+    public void BeginStep()
+    {
+        for (int i = 0; i < _parkedThisStep.Count; i++) _spareLinks.Push(_parkedThisStep[i]);
+        _parkedThisStep.Clear();
     }
 
     /// <summary>An object is being destroyed: its tree leaves the world now, not at the end of the frame.</summary>
@@ -121,11 +135,20 @@ internal sealed class BodyRegistry
 
     private void AddBody(RigidBody body)
     {
-        var jbody = _world.CreateRigidBody();
-        var link = new BodyLink(++_nextLinkId, jbody, body.SceneObject, body, null);
+        BodyLink link;
+        if (_spareLinks.Count > 0)
+        {
+            link = _spareLinks.Pop();
+            link.Reuse(++_nextLinkId, body.SceneObject, body);
+        }
+        else
+        {
+            var jbody = _world.CreateRigidBody();
+            link = new BodyLink(++_nextLinkId, jbody, body.SceneObject, body, null);
+            jbody.BeginCollide += _contacts.OnBegin;
+            jbody.EndCollide += _contacts.OnEnd;
+        }
         body.Attach(link, StepDelta);
-        jbody.BeginCollide += _contacts.OnBegin;
-        jbody.EndCollide += _contacts.OnEnd;
         link.PoseVersion = body.Transform.PoseVersion;
         link.Scale = body.Transform.LossyScale;
         Links.Add(link);
@@ -138,9 +161,6 @@ internal sealed class BodyRegistry
         var link = body.Link!;
         body.KeepState();
         body.Link = null;
-        Unlink(link);
-        link.Body.BeginCollide -= _contacts.OnBegin;
-        link.Body.EndCollide -= _contacts.OnEnd;
         BodyCount--;
         foreach (var c in link.Colliders)
         {
@@ -150,6 +170,14 @@ internal sealed class BodyRegistry
         }
         link.Colliders.Clear();
         link.Shapes.Clear();
+        if (link.Body.Shapes.Count == 0 && _spareLinks.Count + _parkedThisStep.Count < SpareLimit)
+        {
+            Park(link);
+            return;
+        }
+        link.Body.BeginCollide -= _contacts.OnBegin;
+        link.Body.EndCollide -= _contacts.OnEnd;
+        Unlink(link);
     }
 
     private void Unlink(BodyLink link)
@@ -158,6 +186,22 @@ internal sealed class BodyRegistry
         _contacts.Forget(link, StepCount);
         _world.Remove(link.Body);
         Links.Remove(link);
+    }
+
+    /// <summary>
+    /// Projectiles come and go by the hundred. A shapeless body is inert once asleep (nothing can
+    /// touch it or wake it), so it stays in the Jitter2 world and is reused rather than made anew.
+    /// </summary>
+    private void Park(BodyLink link)
+    {
+        link.Removed = true;
+        _contacts.Forget(link, StepCount);
+        Links.Remove(link);
+        var jbody = link.Body;
+        jbody.Velocity = Jitter2.LinearMath.JVector.Zero;
+        jbody.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        jbody.SetActivationState(false);
+        _parkedThisStep.Add(link);
     }
 
     private void ResolveCollider(Collider c)
