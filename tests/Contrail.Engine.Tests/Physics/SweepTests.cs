@@ -88,4 +88,41 @@ public class SweepTests
         Assert.False(f.World.Raycast(new Vector3(0, 0, -5f), Vector3.UnitZ, 1000f, out var hit) && hit.SceneObject != jet,
             "ray casts see the jet, never a shell");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shell_fired_after_another_was_spent_flies_and_hits_as_the_first_did(bool pooled)
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var wall = f.StaticBox("Wall", new Vector3(0, 0, 20f), new Vector3(40, 40, 1f));
+        var wallEar = wall.AddComponent<ContactRecorder>();
+        var first = Shell(f, "First", Vector3.Zero, new Vector3(0, 0, 300f));
+        first.AddComponent<ContactRecorder>().OnContact = _ =>
+        {
+            if (pooled) first.SetActive(false);
+            else Behaviour.Destroy(first);
+        };
+        f.Steps(5);
+        Assert.Single(wallEar.Collisions);
+
+        var second = first;
+        if (pooled)
+        {
+            first.Transform.Position = new Vector3(5f, 0, 0);
+            first.SetActive(true);
+            first.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 200f);
+        }
+        else second = Shell(f, "Second", new Vector3(5f, 0, 0), new Vector3(0, 0, 200f));
+        var secondEar = second.GetComponent<ContactRecorder>() ?? second.AddComponent<ContactRecorder>();
+        int heardBefore = secondEar.Collisions.Count;
+        f.Steps(10);
+
+        Assert.Equal(2, wallEar.Collisions.Count);
+        var hit = secondEar.Collisions[heardBefore];
+        Assert.Equal(5f, hit.Point.X, 3);
+        Assert.Equal(19.5f, hit.Point.Z, 2);
+        Assert.Equal(new Vector3(0, 0, 200f), hit.RelativeVelocity * -1f);
+    }
 }

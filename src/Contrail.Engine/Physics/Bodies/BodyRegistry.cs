@@ -189,8 +189,9 @@ internal sealed class BodyRegistry
     }
 
     /// <summary>
-    /// Projectiles come and go by the hundred. A shapeless body is inert once asleep (nothing can
-    /// touch it or wake it), so it stays in the Jitter2 world and is reused rather than made anew.
+    /// Projectiles come and go by the hundred. A shapeless body at rest is inert (nothing can touch
+    /// it), so it stays in the Jitter2 world and is reused rather than made anew. It is left awake:
+    /// a body put to sleep just before a step did not wake again when reused.
     /// </summary>
     private void Park(BodyLink link)
     {
@@ -200,7 +201,7 @@ internal sealed class BodyRegistry
         var jbody = link.Body;
         jbody.Velocity = Jitter2.LinearMath.JVector.Zero;
         jbody.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-        jbody.SetActivationState(false);
+        jbody.AffectedByGravity = false;
         _parkedThisStep.Add(link);
     }
 

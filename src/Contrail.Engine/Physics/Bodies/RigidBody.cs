@@ -244,6 +244,7 @@ public sealed class RigidBody : Component
         body.AngularVelocity = _angularVelocity.ToJ();
         body.SetMassInertia(_mass);
         SetDamping(dt);
+        body.SetActivationState(true);
     }
 
     /// <summary>Drag per second as Jitter2's damping per step: v ← v·(1 − d) with d = k·dt / (1 + k·dt).</summary>
