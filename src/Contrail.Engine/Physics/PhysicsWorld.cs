@@ -24,9 +24,12 @@ public sealed class PhysicsWorld : IDisposable
     private readonly BodyRegistry _registry;
     private readonly ProjectileSweeps _sweeps;
     private readonly EventDelivery _delivery = new();
+    private readonly SceneManager _scenes;
+    private int _posesPulledAt = -1;
 
-    public PhysicsWorld()
+    internal PhysicsWorld(SceneManager scenes)
     {
+        _scenes = scenes;
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _contacts = new ContactTracker(_world.DynamicTree);
@@ -163,7 +166,7 @@ public sealed class PhysicsWorld : IDisposable
         long started = Stopwatch.GetTimestamp();
         if (dt != _registry.StepDelta) SetStepDelta(dt);
         _registry.BeginStep();
-        PrepareQuery();
+        PrepareStep();
         var links = _registry.Links;
         ForceHandOver.Apply(links, dt);
         ProjectileSweeps.MarkStarts(links);
@@ -191,11 +194,25 @@ public sealed class PhysicsWorld : IDisposable
     internal void Flush() => _registry.Flush();
 
     /// <summary>Queued changes and transforms moved by code (their own or a parent's) reach the world.</summary>
+    private void PrepareStep()
+    {
+        _registry.Flush();
+        PoseSync.PullMovedTransforms(_registry, includeSweepers: true);
+        _registry.Flush();
+        _posesPulledAt = _scenes.PoseWrites;
+    }
+
+    /// <summary>
+    /// As before a step, but only when some transform was written since the last look, and without
+    /// sweeping bodies: queries do not see them, and there may be thousands.
+    /// </summary>
     private void PrepareQuery()
     {
         _registry.Flush();
-        PoseSync.PullMovedTransforms(_registry);
+        if (_scenes.PoseWrites == _posesPulledAt) return;
+        PoseSync.PullMovedTransforms(_registry, includeSweepers: false);
         _registry.Flush();
+        _posesPulledAt = _scenes.PoseWrites;
     }
 
     private void SetStepDelta(float dt)

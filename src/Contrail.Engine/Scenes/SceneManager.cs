@@ -32,6 +32,9 @@ public sealed class SceneManager
 
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Counts every write of any transform's pose: physics queries skip their look for moved transforms while it stands still.</summary>
+    internal int PoseWrites { get; set; }
+
     public void Register(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -10,13 +10,13 @@ internal static class PoseSync
     /// Code that moved a transform (its own or a parent's) moves the body before the next step or
     /// query. A changed scale needs new shapes, which the registry builds at its next flush.
     /// </summary>
-    public static void PullMovedTransforms(BodyRegistry registry)
+    public static void PullMovedTransforms(BodyRegistry registry, bool includeSweepers)
     {
         var links = registry.Links;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            if (link.StaticCollider is TerrainCollider) continue;
+            if (link.StaticCollider is TerrainCollider || (link.Sweeps && !includeSweepers)) continue;
             var t = link.Component?.Transform ?? link.StaticCollider!.Transform;
             bool moved = t.PoseVersion != link.PoseVersion;
             if (!moved && t.Parent is not null) moved = DriftedFrom(link, t);
