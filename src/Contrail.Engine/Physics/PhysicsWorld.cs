@@ -155,6 +155,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>An object is being destroyed: from now on its tree takes part in no step, sweep, query or contact.</summary>
     internal void Retire(SceneObject root) => _registry.Retire(root);
 
+    /// <summary>A body or collider is being destroyed: it leaves the world now, not at the end of the frame.</summary>
+    internal void Retire(Component component) => _registry.Retire(component);
+
     /// <summary>
     /// One fixed step: queued changes and moved transforms reach the bodies, gathered forces become
     /// velocity, the world steps, bodies drive their transforms, then contacts and trigger enters

@@ -180,6 +180,7 @@ public sealed class SceneManager
         if (component.IsDestroyed || component.PendingDestroy) return;
         component.PendingDestroy = true;
         _pendingComponentDestroy.Add(component);
+        _host.Physics.Retire(component);
     }
 
     /// <summary>
@@ -193,6 +194,7 @@ public sealed class SceneManager
         if (sceneObject.IsDestroyed) return;
         DestroyTree(sceneObject);
         _objects.RemoveAll(IsDestroyedObject);
+        _host.Physics.Retire(sceneObject);
     }
 
     /// <summary>Removes one component now, with its disable and destroy calls.</summary>

@@ -125,4 +125,43 @@ public class DestroyedBodyTests
         Assert.False(f.World.IsCollisionIgnored(gone, jet));
         Assert.All(shells.Where((_, i) => i != 17), s => Assert.True(f.World.IsCollisionIgnored(s.GetComponent<Collider>()!, jet)));
     }
+
+    [Fact]
+    public void A_destroyed_collider_is_gone_at_once_and_a_destroyed_body_leaves_its_collider_standing_still()
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var crate = f.Ball("Crate", new Vector3(0, 0, 5f));
+        var body = crate.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(0, 10f, 0);
+        var wall = f.StaticBox("Wall", new Vector3(3f, 0, 5f), Vector3.One);
+        f.Steps(1);
+
+        Behaviour.Destroy(body);
+        f.Steps(2);
+        Assert.Equal(0, f.World.BodyCount);
+        float y = crate.Transform.Position.Y;
+        f.Steps(2);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.True(f.World.Raycast(new Vector3(0, y, 0), Vector3.UnitZ, 20f, out var hit));
+        Assert.Same(crate, hit.SceneObject);
+
+        Behaviour.Destroy(wall.GetComponent<Collider>()!);
+        Assert.False(f.World.Raycast(new Vector3(3f, 0, 0), Vector3.UnitZ, 20f, out _));
+    }
+
+    [Fact]
+    public void An_object_destroyed_immediately_is_gone_for_queries_at_once()
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.StaticBox("Wall", new Vector3(0, 0, 5f), Vector3.One);
+        var child = new SceneObject("Plate", wall);
+        child.Transform.LocalPosition = new Vector3(0, 0, -2f);
+        child.AddComponent(new BoxCollider());
+        f.Steps(1);
+
+        f.Host.Scenes.DestroyImmediate(wall);
+
+        Assert.False(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out _));
+    }
 }

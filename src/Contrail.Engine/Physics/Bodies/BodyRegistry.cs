@@ -89,6 +89,14 @@ internal sealed class BodyRegistry
         Flush();
     }
 
+    public void Retire(Component component)
+    {
+        if (component is RigidBody body) QueueBody(body);
+        else if (component is Collider collider) QueueCollider(collider);
+        else return;
+        Flush();
+    }
+
     /// <summary>Applies queued body and collider changes (never while the world steps).</summary>
     public void Flush()
     {
@@ -128,7 +136,7 @@ internal sealed class BodyRegistry
     private void ResolveBody(RigidBody body)
     {
         body.Queued = false;
-        bool wanted = body.IsActiveAndEnabled && !body.SceneObject.IsLeaving();
+        bool wanted = body.IsActiveAndEnabled && !body.PendingDestroy && !body.SceneObject.IsLeaving();
         if (wanted && body.Link is null) AddBody(body);
         else if (!wanted && body.Link is not null) RemoveBody(body);
     }
@@ -211,12 +219,12 @@ internal sealed class BodyRegistry
         if (c.IsDestroyed) _ignored.Forget(c);
         bool rebuild = c.NeedsRebuild;
         c.NeedsRebuild = false;
-        if (!c.IsActiveAndEnabled || c.SceneObject.IsLeaving())
+        if (!c.IsActiveAndEnabled || c.PendingDestroy || c.SceneObject.IsLeaving())
         {
             Detach(c);
             return;
         }
-        var body = c is TerrainCollider ? null : c.AttachedBody;
+        var body = c is TerrainCollider ? null : BodyAbove(c);
         if (body is not null)
         {
             var link = body.Link;
@@ -232,6 +240,20 @@ internal sealed class BodyRegistry
         if (c.Owner is { IsStatic: true } own && own.StaticCollider == c && !rebuild) return;
         Detach(c);
         AddStatic(c);
+    }
+
+    /// <summary>The collider's body, passing over one that is being destroyed: its colliders are static from now on.</summary>
+    private static RigidBody? BodyAbove(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody { IsDestroyed: false, PendingDestroy: false } body) return body;
+            }
+        }
+        return null;
     }
 
     private void Detach(Collider c)

@@ -63,12 +63,12 @@ internal static class BodyShapes
         {
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is RigidBody { IsDestroyed: false }) return;
+                if (components[i] is RigidBody { IsDestroyed: false, PendingDestroy: false }) return;
             }
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider c and not TerrainCollider && c.IsActiveAndEnabled) into.Add(c);
+            if (components[i] is Collider { PendingDestroy: false } c and not TerrainCollider && c.IsActiveAndEnabled) into.Add(c);
         }
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) CollectColliders(children[i].SceneObject, into, root: false);
