@@ -125,4 +125,21 @@ public class SweepTests
         Assert.Equal(19.5f, hit.Point.Z, 2);
         Assert.Equal(new Vector3(0, 0, 200f), hit.RelativeVelocity * -1f);
     }
+
+    [Fact]
+    public void A_body_that_starts_sweeping_leaves_the_broad_phase_and_one_that_stops_comes_back()
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var ball = f.Ball("Ball", new Vector3(0, 0, 5f));
+        var body = ball.GetComponent<RigidBody>()!;
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out _));
+
+        body.SweepHits = true;
+        Assert.False(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out _));
+
+        body.SweepHits = false;
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit));
+        Assert.Same(ball, hit.SceneObject);
+    }
 }
