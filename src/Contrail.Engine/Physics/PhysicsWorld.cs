@@ -101,7 +101,8 @@ public sealed class PhysicsWorld : IDisposable
     /// The first solid collider an upright capsule (along world y, <paramref name="height"/> caps
     /// included) meets when moved from <paramref name="center"/> along <paramref name="direction"/>,
     /// skipping the colliders of <paramref name="ignore"/> and its children. A capsule that overlaps
-    /// something at the start hits it at distance 0 with a zero normal.
+    /// something at the start hits it at distance 0 with a zero normal. Terrain is not swept (ray
+    /// casts meet it exactly); <see cref="CharacterController"/> stands on it by ray.
     /// </summary>
     public bool CapsuleCast(Vector3 center, float radius, float height, Vector3 direction, float maxDistance, out RaycastHit hit,
         SceneObject? ignore = null, int layerMask = PhysicsLayers.Default)
@@ -157,6 +158,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>A body or collider is being destroyed: it leaves the world now, not at the end of the frame.</summary>
     internal void Retire(Component component) => _registry.Retire(component);
+
+    /// <summary>Gives a queued static collider its body now, so that a terrain is built while its scene loads rather than on the first step.</summary>
+    internal void BuildNow(Collider collider) => _registry.BuildNow(collider);
 
     /// <summary>
     /// One fixed step: queued changes and moved transforms reach the bodies, gathered forces become

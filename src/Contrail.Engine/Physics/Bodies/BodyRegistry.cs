@@ -97,6 +97,12 @@ internal sealed class BodyRegistry
         Flush();
     }
 
+    public void BuildNow(Collider collider)
+    {
+        if (Stepping || _flushing || !collider.Queued) return;
+        ResolveCollider(collider);
+    }
+
     /// <summary>Applies queued body and collider changes (never while the world steps).</summary>
     public void Flush()
     {

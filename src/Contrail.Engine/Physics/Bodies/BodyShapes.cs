@@ -13,7 +13,7 @@ internal static class BodyShapes
         var jbody = link.Body;
         if (c is TerrainCollider terrain)
         {
-            if (terrain.Grid is not null) jbody.AddShapes(TerrainMeshBuilder.Build(terrain, terrain.Grid), MassInertiaUpdateMode.Preserve);
+            if (terrain.Grid is not null) jbody.AddShapes(TerrainPatches.Build(terrain, terrain.Grid), MassInertiaUpdateMode.Preserve);
             return;
         }
         var t = c.Transform;

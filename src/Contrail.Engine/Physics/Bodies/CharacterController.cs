@@ -14,6 +14,8 @@ public sealed class CharacterController : Component
     /// <summary>Slides beyond the first contact: a corner takes two, a crease between slopes three.</summary>
     private const int MaxSlides = 4;
 
+    private static readonly Func<Collider, bool> IsTerrain = static c => c is TerrainCollider;
+
     private float _slopeLimitCos = MathF.Cos(45f * MathF.PI / 180f);
 
     public float Radius { get; set; } = 0.4f;
@@ -80,15 +82,39 @@ public sealed class CharacterController : Component
             float into = Vector3.Dot(remaining, normal);
             if (into < 0f) remaining -= normal * into;
         }
+        IsGrounded = false;
+        GroundNormal = Vector3.UnitY;
+        position = StandOnTerrain(position);
         Transform.Position = position - Center;
         ProbeGround(position, castRadius, castHeight);
         return position - start;
     }
 
+    /// <summary>
+    /// Terrain is met by a ray down the capsule's axis, taken as a plane where it hits: the capsule's
+    /// lower sphere is kept clear of that plane, which slides it along gentle ground and holds it off
+    /// steep ground as a wall would.
+    /// </summary>
+    private Vector3 StandOnTerrain(Vector3 position)
+    {
+        float halfLength = MathF.Max(Height * 0.5f - Radius, 0f);
+        var lowerSphere = position - Vector3.UnitY * halfLength;
+        var from = position + Vector3.UnitY * (halfLength + Radius);
+        float reach = 2f * (halfLength + Radius) + SkinWidth + GroundProbe;
+        if (!Host.Physics.Raycast(from, -Vector3.UnitY, reach, out var hit, IsTerrain, layerMask: LayerMask)) return position;
+        var normal = Vector3.Normalize(hit.Normal);
+        float clearance = Vector3.Dot(lowerSphere - hit.Point, normal) - Radius;
+        if (clearance < 0f) position -= normal * clearance;
+        if (clearance <= SkinWidth + GroundProbe && normal.Y >= _slopeLimitCos - 1e-4f)
+        {
+            IsGrounded = true;
+            GroundNormal = normal;
+        }
+        return position;
+    }
+
     private void ProbeGround(Vector3 position, float castRadius, float castHeight)
     {
-        IsGrounded = false;
-        GroundNormal = Vector3.UnitY;
         if (!Host.Physics.CapsuleCast(position, castRadius, castHeight, -Vector3.UnitY, SkinWidth + GroundProbe, out var hit, SceneObject, LayerMask)) return;
         if (hit.Normal == Vector3.Zero) return;
         var normal = Vector3.Normalize(hit.Normal);

@@ -13,7 +13,7 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly IgnoredPairs _ignored;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPre _capsulePre;
     private readonly List<IDynamicTreeProxy> _overlaps = new(256);
     private readonly List<(Collider Trigger, float Distance)> _crossed = new();
     private Func<Collider, bool>? _filter;
@@ -30,7 +30,7 @@ internal sealed class PhysicsQueries
         _world = world;
         _ignored = ignored;
         _rayPre = AcceptForRay;
-        _sweepPre = AcceptForRay;
+        _capsulePre = AcceptForCapsule;
     }
 
     /// <summary>The triggers the last sweep passed through before its hit, nearest first.</summary>
@@ -93,7 +93,10 @@ internal sealed class PhysicsQueries
         }
     }
 
-    /// <summary>The first solid collider an upright capsule meets when moved along a unit direction.</summary>
+    /// <summary>
+    /// The first solid collider an upright capsule meets when moved along a unit direction. Terrain is
+    /// left out: to Jitter2's shape sweeps a terrain patch is the box around its cells.
+    /// </summary>
     public bool CapsuleCast(Vector3 center, float radius, float halfLength, Vector3 direction, float maxDistance, out RaycastHit hit,
         SceneObject? ignoreObject, int layerMask)
     {
@@ -107,7 +110,7 @@ internal sealed class PhysicsQueries
             var position = center.ToJ();
             var dir = direction.ToJ();
             if (!_world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, position, dir, maxDistance,
-                _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+                _capsulePre, null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
             var collider = proxy is null ? null : ShapeOwner.ColliderOf(proxy);
             if (collider is null) return false;
             // Jitter2's normal points from the capsule toward what it hit; a hit's normal faces back.
@@ -137,6 +140,11 @@ internal sealed class PhysicsQueries
             if (collider is TerrainCollider && !includeTerrain) continue;
             if (!PhysicsLayers.Contains(layerMask, collider.SceneObject.Layer)) continue;
             if (results.Contains(collider)) continue;
+            if (shape is TerrainPatch patch)
+            {
+                if (TerrainContact.Touches(patch, c, radius)) results.Add(collider);
+                continue;
+            }
             if (Distance(shape, c) > radius) continue;
             results.Add(collider);
         }
@@ -162,6 +170,8 @@ internal sealed class PhysicsQueries
         if (_ignoreObject is not null && Within(collider, _ignoreObject)) return false;
         return _filter is null || _filter(collider);
     }
+
+    private bool AcceptForCapsule(IDynamicTreeProxy proxy) => proxy is not TerrainPatch && AcceptForRay(proxy);
 
     private bool AcceptForSweep(IDynamicTreeProxy proxy, Collider collider)
     {
