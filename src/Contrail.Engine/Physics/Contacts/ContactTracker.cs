@@ -15,21 +15,21 @@ namespace Contrail.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// A pair of bodies touches while any of their shape pairs does (Jitter2 keeps an arbiter per
-/// shape pair: per triangle of a mesh, per collider of a body). A pair whose last shape pair let go
+/// shape pair: per patch of a terrain, per collider of a body). A pair whose last shape pair let go
 /// is kept, still touching, through <see cref="GraceSteps"/> more step, and for up to <see cref="HopSteps"/> steps
-/// while the two stay within <see cref="HopMargin"/> of each other: a ball rolling over the edges
-/// of a mesh is thrown up by millimetres there and stays one touch. Once forgotten, the next touch
+/// while the two stay within <see cref="HopMargin"/> of each other: a ball rolling over edges of
+/// the ground is thrown up by millimetres there and stays one touch. Once forgotten, the next touch
 /// is a new begin. A sweep hit is a touch too, kept through the next step like any other.
 /// </remarks>
 internal sealed class ContactTracker
 {
     /// <summary>
     /// A pair let go in one step still touches in the next, whatever the distance: Jitter2 may report
-    /// the next triangle a step late, and a sweep's hit must not count again as the body passes on.
+    /// the next patch of ground a step late, and a sweep's hit must not count again as the body passes on.
     /// </summary>
     private const int GraceSteps = 1;
 
-    /// <summary>The longest hop over a mesh edge that still counts as rolling on (0.2 s at 50 Hz).</summary>
+    /// <summary>The longest hop over an edge of the ground that still counts as rolling on (0.2 s at 50 Hz).</summary>
     private const int HopSteps = 10;
 
     /// <summary>Bodies whose boxes come no closer than this have really let go, however short ago.</summary>
