@@ -1,17 +1,13 @@
 using System.Globalization;
 using Contrail.Bench;
+using Contrail.Bench.Physics;
 using Contrail.Engine.Raylib.Window;
 
-// Where the game stands: frame cost of the Sandbox and of a stand-in level against the floor at
-// two sizes, with all raster threads and with one; what the frame cap delivers; and, where the
-// peer game is installed, both programs' fps side by side. Each measurement runs in a process of
-// its own, so a window size or a raster thread count never leaks from one into the next.
-
-if (!DisplayCheck.IsAvailable)
-{
-    Console.Error.WriteLine(DisplayCheck.MissingMessage);
-    return 2;
-}
+// Where the game stands: the physics step in combat; frame cost of the Sandbox and of a stand-in
+// level against the floor at two sizes, with all raster threads and with one; what the frame cap
+// delivers; and, where the peer game is installed, both programs' fps side by side. Each window
+// measurement runs in a process of its own, so a window size or a raster thread count never leaks
+// from one into the next.
 
 try
 {
@@ -21,6 +17,16 @@ try
         return FramePart.Run(w, h, int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args.Length > 4 ? args[4] : null);
     }
     if (args.Length >= 1 && args[0] == PacingPart.Mode) return PacingPart.Run(int.Parse(args[1], CultureInfo.InvariantCulture));
+
+    // The physics part needs no display: it runs first, and alone with --physics.
+    PhysicsBench.Run(Console.Out);
+    if (args.Length > 0 && args[0] == "--physics") return 0;
+
+    if (!DisplayCheck.IsAvailable)
+    {
+        Console.Error.WriteLine(DisplayCheck.MissingMessage);
+        return 2;
+    }
     return Report.Run(args.Length >= 2 && args[0] == "--screenshot" ? args[1] : null);
 }
 finally
