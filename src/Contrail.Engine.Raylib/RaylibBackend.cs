@@ -149,6 +149,7 @@ public sealed class RaylibBackend : IHostBackend
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         if (ok) LastScreenshot = path;
+        else if (_host is not null) _host.EngineLog.Write($"could not write the screenshot {path}");
         else Console.Error.WriteLine($"could not write the screenshot {path}");
     }
 

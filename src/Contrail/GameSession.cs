@@ -31,9 +31,10 @@ internal sealed class GameSession : IDisposable
     /// <summary>
     /// Sets the game up on <paramref name="backend"/>. Throws <see cref="UsageException"/> for a
     /// bad input file or an unknown scene, after releasing what it took. The scenes are the
-    /// game's unless <paramref name="registerContent"/> gives others.
+    /// game's unless <paramref name="registerContent"/> gives others. The engine's diagnostics go
+    /// to the standard error of <paramref name="output"/>.
     /// </summary>
-    public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null)
+    public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null, ProgramOutput? output = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(backend);
@@ -55,6 +56,7 @@ internal sealed class GameSession : IDisposable
             Offline = options.Offline,
         };
         var host = new GameHost(backend, hostOptions);
+        if (output is not null) host.EngineLog.Attach(output.Error, replay: true);
         var session = new GameSession(options, host);
         try
         {

@@ -10,7 +10,7 @@ internal sealed class HeadlessRunner : IRunner
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
-        using var session = GameSession.Start(options, backend);
+        using var session = GameSession.Start(options, backend, output: output);
         session.RunToEnd();
         GameSession.WriteReport(session.BuildReport(), options.ReportPath, output.Out);
         return 0;

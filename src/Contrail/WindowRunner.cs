@@ -53,7 +53,7 @@ internal sealed class WindowRunner : IRunner
         {
             host.Device.OpensLinksExternally = true;
             content(host);
-        });
+        }, output);
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
         if (options.ScreenshotPath is { } path)

@@ -5,6 +5,13 @@ public static class DataFolder
 {
     public const string AppFolderName = "contrail";
 
+    /// <summary>The folder, inside the data folder, of the engine's log and of crash reports.</summary>
+    public const string LogsFolderName = "logs";
+
+    public static string LogsFolder(string dataFolder) => Path.Combine(dataFolder, LogsFolderName);
+
+    public static string EngineLogPath(string dataFolder) => Path.Combine(LogsFolder(dataFolder), "engine.log");
+
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
     /// <summary>Resolves with an environment lookup of the caller's (tests pin HOME and XDG_DATA_HOME).</summary>
