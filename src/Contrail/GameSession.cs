@@ -19,6 +19,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly ProgramOptions _options;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly QuitSignals _quitSignals = new();
 
     private GameSession(ProgramOptions options, GameHost host)
     {
@@ -77,9 +78,10 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>True once the game quit or the frame or time limit of the options is reached.</summary>
+    /// <summary>True once the game quit, a signal asked it to, or the frame or time limit of the options is reached.</summary>
     public bool Finished =>
         Host.QuitRequested
+        || _quitSignals.Requested
         || (_options.Frames is { } frames && Host.Time.FrameCount >= frames)
         || (_options.Seconds is { } seconds && Host.Time.UnscaledTime + StopTolerance >= seconds);
 
@@ -144,6 +146,7 @@ internal sealed class GameSession : IDisposable
         finally
         {
             Host.Log.Close();
+            _quitSignals.Dispose();
         }
     }
 }
