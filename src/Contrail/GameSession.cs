@@ -57,7 +57,11 @@ internal sealed class GameSession : IDisposable
             Offline = options.Offline,
         };
         var host = new GameHost(backend, hostOptions);
-        if (output is not null) host.EngineLog.Attach(output.Error, replay: true);
+        if (output is not null)
+        {
+            host.EngineLog.Attach(output.Error, replay: true);
+            output.Host = host;
+        }
         var session = new GameSession(options, host);
         try
         {
