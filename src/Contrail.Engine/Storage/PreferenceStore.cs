@@ -133,12 +133,6 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             Directory.CreateDirectory(files.Folder);
-            _lock = DataFolderLock.TryTake(files.Folder);
-            if (_lock is null)
-            {
-                _readOnly = true;
-                Report($"preferences: another copy of the game is using {files.Folder}; this copy keeps preferences in memory and saves nothing");
-            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -146,6 +140,17 @@ public sealed class PreferenceStore : IDisposable
             Report($"preferences: cannot use the folder {files.Folder} ({e.Message}); keeping preferences in memory");
             return;
         }
+        try
+        {
+            _lock = DataFolderLock.TryTake(files.Folder);
+            if (_lock is null) Report($"preferences: another copy of the game is using {files.Folder}; this copy keeps preferences in memory and saves nothing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot hold a lock file cannot hold a save either; what it holds is still read.
+            Report($"preferences: cannot write in the folder {files.Folder} ({e.Message}); keeping preferences in memory");
+        }
+        _readOnly = _lock is null;
 
         if (File.Exists(files.Temporary) && LoadInterruptedSave(files)) return;
 
@@ -225,7 +230,7 @@ public sealed class PreferenceStore : IDisposable
 
     private string KeepAside(string path, DateTime utcNow)
     {
-        if (_readOnly) return "left in place for the copy that owns the folder";
+        if (_readOnly) return "left in place, since this copy saves nothing";
         try
         {
             return $"kept as {Path.GetFileName(PreferenceFiles.MoveAside(path, utcNow))}";
