@@ -34,6 +34,7 @@ public sealed class PreferenceGenerationsTests : IDisposable
     [InlineData("current moved to previous, temporary not renamed", "{\"level\": {\"int\": 9}}\n", null, 7, 9, 9, 7)]
     [InlineData("the first save, temporary file written", "{\"level\": {\"int\": 9}}\n", null, null, 9, 9, null)]
     [InlineData("an empty temporary file", "", 7, 5, 7, 7, 5)]
+    [InlineData("a reset cut while writing, the older files gone", "{\"lev", null, null, 0, null, null)]
     public void The_newest_complete_generation_is_used_after_a_kill_and_the_folder_is_tidied(
         string killPoint, string temporary, int? current, int? previous, int expected, int? currentAfter, int? previousAfter)
     {
