@@ -55,6 +55,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>True when a flush would write something.</summary>
     public bool HasUnsavedChanges => _dirty && OwnsFolder;
 
+    /// <summary>Counts the changes made so far, so that a saver can tell whether changes are still coming.</summary>
+    public long ChangeCount { get; private set; }
+
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -74,7 +77,12 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (!_values.Remove(key)) return;
+        _dirty = true;
+        ChangeCount++;
+    }
 
     /// <summary>
     /// Empties the store. The next flush also drops the older generations, so that no damaged or
@@ -85,6 +93,7 @@ public sealed class PreferenceStore : IDisposable
         _values.Clear();
         _dirty = true;
         _dropOlderGenerations = true;
+        ChangeCount++;
     }
 
     /// <summary>Writes the store to its file when anything changed since the last flush.</summary>
@@ -125,6 +134,7 @@ public sealed class PreferenceStore : IDisposable
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
         _dirty = true;
+        ChangeCount++;
     }
 
     private void Load(DateTime utcNow)

@@ -27,16 +27,39 @@ public class HostPreferencesTests
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDirectory = folder.Path });
         host.Time.TimeScale = timeScale;
         host.RunFrame();
-        host.Preferences.SetFloat("slider", 2f);
-        for (int frame = 0; frame < 5; frame++) host.Preferences.SetInt("level", frame);
+        float changedAt = host.Time.UnscaledTime;
+        for (int i = 0; i < 5; i++) host.Preferences.SetInt("level", i);
 
         host.RunFrame();
         Assert.False(File.Exists(folder.File("prefs.json")), "a burst of changes waits a moment, so it is one write");
-        for (int frame = 0; frame < 60 && !File.Exists(folder.File("prefs.json")); frame++) host.RunFrame();
+        while (!File.Exists(folder.File("prefs.json")) && host.Time.UnscaledTime - changedAt < 2f) host.RunFrame();
 
-        Assert.True(host.Time.UnscaledTime <= 1f);
+        Assert.True(host.Time.UnscaledTime - changedAt <= 1f, $"saved {host.Time.UnscaledTime - changedAt} s after the change");
         Assert.Contains("\"level\"", File.ReadAllText(folder.File("prefs.json")), StringComparison.Ordinal);
         Assert.False(host.Preferences.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Changes_made_on_every_frame_are_saved_within_a_second_of_the_first_and_not_on_every_frame()
+    {
+        using var folder = new TempFolder();
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDirectory = folder.Path });
+        var saves = new List<float>();
+        string saved = "";
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            host.Preferences.SetFloat("slider", frame);
+            host.RunFrame();
+            // Every change writes another value, so a new text on disk is a new save.
+            var onDisk = File.Exists(folder.File("prefs.json")) ? File.ReadAllText(folder.File("prefs.json")) : "";
+            if (onDisk == saved) continue;
+            saved = onDisk;
+            saves.Add(host.Time.UnscaledTime);
+        }
+
+        Assert.InRange(saves.Count, 2, 4);
+        Assert.True(saves[0] <= 1f, $"first save at {saves[0]} s");
+        for (int i = 1; i < saves.Count; i++) Assert.True(saves[i] - saves[i - 1] <= 1f);
     }
 
     [Fact]
