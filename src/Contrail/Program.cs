@@ -33,6 +33,7 @@ internal static class Program
                 stdout.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            OutputPaths.Check(options);
 
             IRunner runner = options.Headless ? new HeadlessRunner(content) : new WindowRunner(content);
             return runner.Run(options, output);
