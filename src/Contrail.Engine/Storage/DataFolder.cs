@@ -12,6 +12,9 @@ public static class DataFolder
 
     public static string EngineLogPath(string dataFolder) => Path.Combine(LogsFolder(dataFolder), "engine.log");
 
+    /// <summary>The file a running copy of the game holds locked, so that a second copy leaves the folder alone.</summary>
+    public static string LockFileIn(string dataFolder) => Path.Combine(dataFolder, DataFolderLock.FileName);
+
     /// <summary>The files the preference store keeps in <paramref name="folder"/>; nothing else may write over them.</summary>
     public static IReadOnlyList<string> PreferenceFilesIn(string folder)
     {
