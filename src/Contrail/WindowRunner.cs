@@ -41,7 +41,7 @@ internal sealed class WindowRunner : IRunner
             {
                 host.Device.OpensLinksExternally = true;
                 content(host);
-            });
+            }, output);
         }
         catch (NoDisplayException e)
         {

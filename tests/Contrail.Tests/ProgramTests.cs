@@ -111,7 +111,18 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(first, WithoutWallTime(File.ReadAllText(InFolder("report.json"))));
         Assert.Equal(firstLog, File.ReadAllText(InFolder("dev.log")));
-        Assert.StartsWith("scene \"Sandbox\" loaded\n", firstLog);
+    }
+
+    [Fact]
+    public void The_developer_log_holds_only_the_game_lines_and_engine_diagnostics_go_to_stderr_and_the_engine_log()
+    {
+        const string engineLine = "scene \"Sandbox\" loaded";
+        var run = Headless("--frames", "3", "--log", InFolder("dev.log"));
+
+        Assert.Equal(0, run.Status);
+        Assert.DoesNotContain(engineLine, File.ReadAllLines(InFolder("dev.log")));
+        Assert.Contains(engineLine, File.ReadAllLines(Path.Combine(InFolder("data"), "logs", "engine.log")));
+        Assert.Contains(engineLine, run.Error.Split(Environment.NewLine));
     }
 
     private static string WithoutWallTime(string json)

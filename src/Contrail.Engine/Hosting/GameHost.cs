@@ -34,8 +34,10 @@ public sealed class GameHost : IDisposable
         Random = new SeededRandom(Options.Seed);
         EffectsRandom = new SeededRandom(unchecked(Options.Seed * 7919 + 104729));
         Cameras = new CameraRegistry();
-        Preferences = PreferenceStore.Open(Options.DataDirectory, Log);
-        Device = new Device(Log, Options.Offline);
+        Preferences = PreferenceStore.Open(Options.DataDirectory, EngineLog);
+        // Beside another copy of the game the folder is that copy's, its engine log included.
+        if (Preferences.OwnsFolder) EngineLog.TryAttachFile(DataFolder.EngineLogPath(Options.DataDirectory!));
+        Device = new Device(EngineLog, Options.Offline);
         Audio = new AudioSystem();
         Gui = new GuiContext();
         Ui = new UiSystem();
@@ -69,7 +71,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The game's own log lines, in order (what --log writes).</summary>
     public DevLog Log { get; } = new();
 
-    /// <summary>The engine's diagnostics, kept apart from the game's lines.</summary>
+    /// <summary>The engine's diagnostics, kept apart from the game's lines (also in <c>logs/engine.log</c> of the data folder).</summary>
     public EngineLog EngineLog { get; } = new();
 
     public InputSystem Input { get; } = new();
@@ -89,6 +91,9 @@ public sealed class GameHost : IDisposable
     public RenderEnvironment Environment { get; } = new();
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Saves preference changes a moment after they are made, so no way out of the game loses them.</summary>
+    public PreferenceAutosave Autosave { get; } = new();
 
     public Device Device { get; }
 
@@ -143,6 +148,7 @@ public sealed class GameHost : IDisposable
         Backend.Render(this);
 
         Scenes.EndFrame();
+        Autosave.Update(Preferences, Time.UnscaledTime);
     }
 
     /// <summary>Runs frames until <paramref name="stop"/> says so or a quit is requested.</summary>
@@ -157,6 +163,8 @@ public sealed class GameHost : IDisposable
         Preferences.Flush();
         Backend.Dispose();
         Physics.Dispose();
+        Preferences.Dispose();
+        EngineLog.Close();
         if (_current == this) _current = null;
     }
 }
