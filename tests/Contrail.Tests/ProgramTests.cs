@@ -99,6 +99,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_cruise_at_sixty_frames_a_second_moves_the_drawn_camera_evenly_with_no_repeated_frame()
+    {
+        var run = Headless("--scene", "Sandbox", "--fixed-dt", "0.0166667", "--seconds", "10", "--report", "-");
+        Assert.Equal(0, run.Status);
+        using var report = JsonDocument.Parse(run.Out);
+        var motion = report.RootElement.GetProperty("cameraMotion");
+        float min = motion.GetProperty("min").GetSingle(), max = motion.GetProperty("max").GetSingle(), mean = motion.GetProperty("mean").GetSingle();
+        Assert.True(max > 0.5f, $"the camera hardly moved: max {max}");
+        Assert.True(min >= 0.8f * max, $"camera steps from {min} to {max} between frames");
+        Assert.InRange(mean, min, max);
+    }
+
+    [Fact]
     public void The_same_seed_and_input_give_the_same_report_and_log()
     {
         File.WriteAllText(InFolder("input.json"), """[{"at": 0.1, "button": "Fire1", "down": true}, {"at": 0.2, "key": "V"}]""");

@@ -81,6 +81,9 @@ public sealed class GameHost : IDisposable
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>How evenly the drawn camera moves from frame to frame.</summary>
+    public CameraMotion CameraMotion { get; } = new();
+
     public PreferenceStore Preferences { get; }
 
     public Device Device { get; }
@@ -133,6 +136,7 @@ public sealed class GameHost : IDisposable
         Gui.BeginFrame(Screen.Width, Screen.Height);
         Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.OnGui());
         Gui.EndFrame();
+        CameraMotion.Observe(Cameras.Rendering, Time.UnscaledTime);
         Backend.Render(this);
 
         Scenes.EndFrame();

@@ -18,6 +18,7 @@ public sealed class RigidBody : Component
     private float _drag;
     private float _angularDrag = 0.05f;
     private bool _isKinematic;
+    private InterpolationMode _interpolation = InterpolationMode.Interpolate;
 
     internal BodyLink? Link { get; set; }
 
@@ -135,6 +136,20 @@ public sealed class RigidBody : Component
     /// </summary>
     public bool SweepHits { get; set; }
 
+    /// <summary>
+    /// How the body is drawn between physics steps (interpolated by default, so that aircraft
+    /// fly smoothly at any frame rate); what the game reads is always the simulated pose.
+    /// </summary>
+    public InterpolationMode Interpolation
+    {
+        get => SceneObject is null ? _interpolation : Transform.Interpolation;
+        set
+        {
+            _interpolation = value;
+            if (SceneObject is not null) Transform.Interpolation = value;
+        }
+    }
+
     public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -196,6 +211,9 @@ public sealed class RigidBody : Component
     }
 
     public void WakeUp() => Link?.Body.SetActivationState(true);
+
+    /// <summary>The setting belongs to the transform the body drives; content may set it before the body is added.</summary>
+    protected internal override void Awake() => Transform.Interpolation = _interpolation;
 
     protected internal override void OnEnable() => Host.Physics.QueueBody(this);
 

@@ -10,14 +10,18 @@ public enum Space
 }
 
 /// <summary>Position, rotation and scale of a scene object, local to its parent.</summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        MarkCreated();
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -33,19 +37,37 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; PoseVersion++; }
+        set
+        {
+            bool placed = BeginPoseWrite();
+            _localPosition = value;
+            if (placed) _previousPosition = value;
+            PoseVersion++;
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); PoseVersion++; }
+        set
+        {
+            bool placed = BeginPoseWrite();
+            _localRotation = Quaternion.Normalize(value);
+            if (placed) _previousRotation = _localRotation;
+            PoseVersion++;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; PoseVersion++; }
+        set
+        {
+            bool placed = BeginPoseWrite();
+            _localScale = value;
+            if (placed) _previousScale = value;
+            PoseVersion++;
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -169,6 +191,8 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
         }
+        // The local pose now means something else: nothing to draw between.
+        ResetInterpolation();
         SceneObject.OnParentChanged();
     }
 
