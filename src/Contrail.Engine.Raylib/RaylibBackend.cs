@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IHostBackend
     private bool _pausedByFocus;
     private float _scaleBeforeFocusLoss = 1f;
     private bool _finalScreenshotWritten;
+    private int _recordedFrames;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -49,6 +50,11 @@ public sealed class RaylibBackend : IHostBackend
 
     /// <summary>The native window (an X11 window id on Linux), for tools that talk to the window system.</summary>
     public unsafe nint WindowHandle => _windowOpen ? (nint)Rl.GetWindowHandle() : 0;
+
+    /// <summary>Frames written so far into <see cref="RaylibBackendOptions.RecordFramesDirectory"/>.</summary>
+    public int RecordedFrames => _recordedFrames;
+
+    private bool Recording => Options.RecordFramesDirectory is not null && _recordedFrames < Options.RecordFrameCount;
 
     /// <summary>Path of the last screenshot written, if any.</summary>
     public string? LastScreenshot { get; private set; }
@@ -88,6 +94,9 @@ public sealed class RaylibBackend : IHostBackend
             ? 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60)
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
+        // Writing a PNG takes longer than a frame: a recording advances the game by steady frames
+        // instead, so it shows what the player sees at the target rate, not the cost of the recording.
+        if (Recording) delta = 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60);
         if (Rl.WindowShouldClose()) _closeRequested = true;
         HandleWindowKeys(host);
         if (Options.PauseWhenUnfocused) FollowFocus(host);
@@ -98,7 +107,7 @@ public sealed class RaylibBackend : IHostBackend
     public void Render(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        DrawFrame(host, _pendingScreenshot);
+        DrawFrame(host, _pendingScreenshot, Recording);
         _pendingScreenshot = null;
         long presented = Stopwatch.GetTimestamp();
         _frames.Record(_frameStart, presented);
@@ -112,7 +121,7 @@ public sealed class RaylibBackend : IHostBackend
     public void WriteScreenshotNow(string path)
     {
         if (_host is null || !_windowOpen) throw new InvalidOperationException("no window to take a screenshot of");
-        DrawFrame(_host, path);
+        DrawFrame(_host, path, record: false);
     }
 
     /// <summary>Windowed ↔ fullscreen; the drawable size follows on the next frame.</summary>
@@ -130,14 +139,26 @@ public sealed class RaylibBackend : IHostBackend
         _host?.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
     }
 
-    private void DrawFrame(GameHost host, string? screenshotPath)
+    private void DrawFrame(GameHost host, string? screenshotPath, bool record)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         Rl.BeginDrawing();
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
         if (screenshotPath is not null) Capture(screenshotPath);
+        if (record) RecordFrame();
         Rl.EndDrawing();
+    }
+
+    private void RecordFrame()
+    {
+        string path = Path.Combine(Options.RecordFramesDirectory!, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame{_recordedFrames:0000}.png"));
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        bool ok = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"could not write the frame {path}");
+        _recordedFrames++;
     }
 
     private void Capture(string path)
@@ -203,7 +224,7 @@ public sealed class RaylibBackend : IHostBackend
         if (Options.ScreenshotPath is not null && !_finalScreenshotWritten && _host is not null)
         {
             _finalScreenshotWritten = true;
-            DrawFrame(_host, Options.ScreenshotPath);
+            DrawFrame(_host, Options.ScreenshotPath, record: false);
         }
         _overlay = null;
         _audio?.Dispose();

@@ -47,6 +47,8 @@ internal sealed class WindowRunner : IRunner
             Fullscreen = options.Fullscreen,
             Title = Title,
             TargetFps = TargetFps,
+            RecordFramesDirectory = options.RecordFramesDirectory,
+            RecordFrameCount = options.RecordFramesCount,
         });
         var content = _registerContent ?? GameContent.Register;
         using var session = GameSession.Start(options, backend, host =>

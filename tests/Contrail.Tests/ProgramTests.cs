@@ -42,6 +42,12 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--scene needs a non-empty value", "--scene", "")]
+    [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames")]
+    [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames", "--seconds", "1")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "0")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "-3")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "many")]
+    [InlineData("--record-frames takes a folder and a number of frames", "--record-frames=frames", "3")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
     {
         var run = ProgramRun.Of(args);
@@ -64,6 +70,21 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, run.Status);
         Assert.Contains(message, run.Error);
         Assert.Contains("usage: contrail", run.Error);
+        Assert.Empty(run.Out);
+    }
+
+    [Theory]
+    [InlineData("that is a file, not a folder", "taken.txt", false)]
+    [InlineData("cannot write there", "taken.txt/frames", false)]
+    [InlineData("--record-frames needs a window", "frames", true)]
+    public void Frames_are_not_recorded_into_a_folder_that_cannot_take_them_nor_without_a_window(string message, string folder, bool headless)
+    {
+        File.WriteAllText(InFolder("taken.txt"), "");
+        string[] args = ["--data-dir", InFolder("data"), "--frames", "1", "--record-frames", InFolder(folder), "2"];
+        var run = ProgramRun.Of(headless ? ["--headless", .. args] : args);
+        Assert.Equal(2, run.Status);
+        Assert.Contains(message, run.Error);
+        Assert.StartsWith("contrail: --record-frames", run.Error);
         Assert.Empty(run.Out);
     }
 
