@@ -61,7 +61,7 @@ internal sealed class BillboardDrawer : IDisposable
         {
             var layer = layers[l];
             if (!layer.IsActiveAndEnabled) continue;
-            var origin = layer.Transform.Position;
+            var origin = layer.Transform.DrawnPosition;
             var puffs = layer.Puffs;
             _count = 0;
             for (int i = 0; i < puffs.Count; i++)
