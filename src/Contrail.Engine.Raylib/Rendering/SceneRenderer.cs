@@ -129,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = r.Transform;
         var scale = t.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        var centre = t.TransformPoint(mesh.BoundsCenter);
+        var centre = t.DrawnTransformPoint(mesh.BoundsCenter);
         float radius = mesh.BoundsRadius * maxScale;
         distance = Vector3.Distance(eye, centre);
         float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance, drawDistance) : drawDistance;
