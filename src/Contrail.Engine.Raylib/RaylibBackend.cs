@@ -51,9 +51,6 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>The native window (an X11 window id on Linux), for tools that talk to the window system.</summary>
     public unsafe nint WindowHandle => _windowOpen ? (nint)Rl.GetWindowHandle() : 0;
 
-    /// <summary>Frames written so far into <see cref="RaylibBackendOptions.RecordFramesDirectory"/>.</summary>
-    public int RecordedFrames => _recordedFrames;
-
     private bool Recording => Options.RecordFramesDirectory is not null && _recordedFrames < Options.RecordFrameCount;
 
     /// <summary>Path of the last screenshot written, if any.</summary>
