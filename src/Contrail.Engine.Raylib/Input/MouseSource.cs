@@ -19,6 +19,8 @@ public sealed class MouseSource : IInputSource
         if (!IsWindowFullscreen()) sx = sy = 1f;
         frame.PointerPosition = new Vector2(p.X * sx, renderHeight - p.Y * sy);
         frame.HasPointer = true;
+        var moved = GetMouseDelta();
+        frame.AddRawPointerDelta(new Vector2(moved.X * sx, -moved.Y * sy));
         if (IsMouseButtonDown(MouseButton.Left)) frame.HoldPointerButton(0);
         if (IsMouseButtonDown(MouseButton.Right)) frame.HoldPointerButton(1);
         if (IsMouseButtonDown(MouseButton.Middle)) frame.HoldPointerButton(2);

@@ -26,7 +26,7 @@ internal static class ContactDelivery
         for (int i = 0; i < count && i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !Ready(receiver, b, call)) continue;
-            invoke(b, argument);
+            FaultGuard.Run(b, KindOf(call), argument, invoke);
         }
     }
 
@@ -44,7 +44,8 @@ internal static class ContactDelivery
     private static bool Ready(SceneObject receiver, Behaviour b, BehaviourCalls call)
     {
         if ((b.Calls & call) == 0 || !b.IsActiveAndEnabled) return false;
-        if (!b.Started) receiver.Host.Lifecycle.EnsureStarted(b);
-        return b.IsActiveAndEnabled;
+        return receiver.Host.Lifecycle.EnsureStarted(b) && b.IsActiveAndEnabled;
     }
+
+    private static CallKind KindOf(BehaviourCalls call) => call == BehaviourCalls.OnCollisionEnter ? CallKind.OnCollisionEnter : CallKind.OnTriggerEnter;
 }

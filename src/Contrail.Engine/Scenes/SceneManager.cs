@@ -81,7 +81,7 @@ public sealed class SceneManager
         ArgumentNullException.ThrowIfNull(prefab);
         using (_host.Lifecycle.BeginConstruction())
         {
-            var root = new SceneObject(_host, prefab.Name, parent);
+            var root = new SceneObject(_host, prefab.Name, parent) { Tag = prefab.Tag };
             root.Transform.SetPositionAndRotation(position, rotation);
             prefab.Build(root);
             return root;
@@ -172,8 +172,31 @@ public sealed class SceneManager
     public void Destroy(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (component.IsDestroyed || _pendingComponentDestroy.Contains(component)) return;
+        if (component.IsDestroyed || component.PendingDestroy) return;
+        component.PendingDestroy = true;
         _pendingComponentDestroy.Add(component);
+    }
+
+    /// <summary>
+    /// Destroys the object and its tree now, not at the end of the frame: for an object that must
+    /// be gone before anything else sees it, such as a second copy of a kept object that removes
+    /// itself in its awake. Elsewhere prefer <see cref="Destroy(SceneObject, float)"/>.
+    /// </summary>
+    public void DestroyImmediate(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (sceneObject.IsDestroyed) return;
+        DestroyTree(sceneObject);
+        _objects.RemoveAll(IsDestroyedObject);
+    }
+
+    /// <summary>Removes one component now, with its disable and destroy calls.</summary>
+    public void DestroyImmediate(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed || component.SceneObject is null) return;
+        _host.Lifecycle.Destroyed(component);
+        component.SceneObject.RemoveComponent(component);
     }
 
     /// <summary>End of frame: delayed destructions that are due, then every pending one, then a requested load.</summary>
