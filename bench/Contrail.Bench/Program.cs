@@ -41,6 +41,7 @@ Console.WriteLine(Ratio("level", level, floor));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations per frame: sandbox {sandboxAllocated / (double)Measured:0} bytes, level {levelAllocated / (double)Measured:0} bytes"));
 Console.WriteLine($"sandbox drew {sandboxDraw}");
 Console.WriteLine($"level drew {levelDraw}");
+Console.WriteLine(TerrainColliderBuild.Measure());
 return 0;
 
 static string Ratio(string name, FrameStats scene, FrameStats floor) =>

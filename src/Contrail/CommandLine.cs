@@ -9,8 +9,10 @@ internal static class CommandLine
         usage: contrail [options]
 
           --scene NAME       scene to start in (default: Sandbox)
-          --headless         run without a window and without sound
-          --fixed-dt S       every frame lasts S seconds (default 1/60 when headless)
+          --headless         run without a window and without sound (until Ctrl-C
+                             unless --seconds or --frames ends it)
+          --fixed-dt S       every frame lasts S seconds, at least 0.0001 (default 1/60
+                             when headless)
           --seconds S        stop after S seconds of game time (a paused game still stops)
           --frames N         stop after N frames
           --seed N           seed of the random source (default 0)
@@ -19,12 +21,20 @@ internal static class CommandLine
           --input FILE       play a scripted input file (JSON array of timed events)
           --report PATH      write a JSON report at exit ("-" for stdout)
           --log PATH         write the developer log to PATH
-          --size WxH         window size in pixels (default 1280x720)
+          --size WxH         window size in pixels (default 1280x720; kept within
+                             the screen)
           --fullscreen       open the window full screen
-          --screenshot PATH  save the last frame drawn as a PNG
-          --record-frames DIR N  save the first N frames of a window run as DIR/frame0000.png …
+          --screenshot PATH  save the last frame drawn as a PNG (window runs only)
+          --record-frames DIR N
+                             save the first N frames as DIR/frame0000.png … (window
+                             runs only; each advances the game by 1/60 s)
           --help             show this text
         """;
+
+    public const float MinimumFrameSeconds = 0.0001f;
+
+    /// <summary>The largest picture OpenGL drivers commonly draw; X windows end at 32767 and larger ones end the process.</summary>
+    public const int MaximumWindowSide = 16384;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -54,7 +64,7 @@ internal static class CommandLine
                 case "--fullscreen": options = options with { Fullscreen = Flag(name, inlineValue) }; break;
                 case "--help": options = options with { Help = Flag(name, inlineValue) }; break;
                 case "--scene": options = options with { Scene = Text(name, Value(args, ref i, name, inlineValue)) }; break;
-                case "--fixed-dt": options = options with { FixedDeltaTime = PositiveSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--fixed-dt": options = options with { FixedDeltaTime = FrameSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--seconds": options = options with { Seconds = NonNegativeSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--frames": options = options with { Frames = FrameCount(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--seed": options = options with { Seed = Seed(name, Value(args, ref i, name, inlineValue)) }; break;
@@ -74,7 +84,6 @@ internal static class CommandLine
                 default: throw new UsageException($"unknown option {name}");
             }
         }
-        if (options.Headless && options.RecordFramesDirectory is not null) throw new UsageException("--record-frames needs a window: it cannot be used with --headless");
         return options;
     }
 
@@ -88,7 +97,6 @@ internal static class CommandLine
         {
             throw new UsageException($"{name} needs a whole number of frames from 1 to {int.MaxValue}, not \"{value}\"");
         }
-        FrameFolder.RequireWritable(name, folder);
         return (folder, count);
     }
 
@@ -111,6 +119,14 @@ internal static class CommandLine
         var seconds = Number(name, value);
         if (!(seconds > 0)) throw new UsageException($"{name} must be a positive number of seconds, not {value}");
         return (float)seconds;
+    }
+
+    private static float FrameSeconds(string name, string value)
+    {
+        var seconds = PositiveSeconds(name, value);
+        // Below this a second of game time takes more than ten thousand frames: a run that never seems to end.
+        if (seconds < MinimumFrameSeconds) throw new UsageException($"{name} must be at least {MinimumFrameSeconds.ToString(CultureInfo.InvariantCulture)} seconds, not {value}");
+        return seconds;
     }
 
     private static double NonNegativeSeconds(string name, string value)
@@ -149,6 +165,10 @@ internal static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width > 0 && height > 0)
         {
+            if (width > MaximumWindowSide || height > MaximumWindowSide)
+            {
+                throw new UsageException($"{name} {value} is larger than any screen: at most {MaximumWindowSide} pixels a side");
+            }
             return (width, height);
         }
         throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels, like 1280x720, not \"{value}\"");

@@ -1,22 +1,31 @@
 namespace Contrail;
 
-/// <summary>A folder that frames will be written into, checked before the run so a long recording never fails at its first frame.</summary>
+/// <summary>
+/// Whether frames could be written into a folder, found by trying in the nearest folder that
+/// exists (as <see cref="WritableFile"/> does for files), so a recording never fails at its first
+/// frame. Nothing is left behind: the folder itself is made when the first frame is written.
+/// </summary>
 internal static class FrameFolder
 {
-    /// <summary>Creates the folder if need be and proves a file can be written there; a <see cref="UsageException"/> naming the option otherwise.</summary>
-    public static void RequireWritable(string option, string folder)
+    public static void Check(string option, string folder)
     {
-        if (File.Exists(folder)) throw new UsageException($"{option} {folder}: that is a file, not a folder");
+        string full = Path.GetFullPath(folder);
+        if (File.Exists(full)) throw new UsageException($"{option} {folder}: is a file, not a folder");
+        string? existing = full;
+        while (!string.IsNullOrEmpty(existing) && !Directory.Exists(existing))
+        {
+            if (File.Exists(existing)) throw new UsageException($"{option} {folder}: {existing} is a file, not a folder");
+            existing = Path.GetDirectoryName(existing);
+        }
+        if (string.IsNullOrEmpty(existing)) existing = Path.GetPathRoot(full)!;
         try
         {
-            Directory.CreateDirectory(folder);
-            string probe = Path.Combine(folder, $".contrail-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            string probe = Path.Combine(existing, $".contrail-{Guid.NewGuid():N}");
+            using var created = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"{option} {folder}: cannot write there ({e.Message})", e);
+            throw new UsageException($"{option} {folder}: cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)})", e);
         }
     }
 }

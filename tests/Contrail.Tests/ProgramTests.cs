@@ -74,8 +74,8 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("that is a file, not a folder", "taken.txt", false)]
-    [InlineData("cannot write there", "taken.txt/frames", false)]
+    [InlineData("is a file, not a folder", "taken.txt", false)]
+    [InlineData("is a file, not a folder", "taken.txt/frames", false)]
     [InlineData("--record-frames needs a window", "frames", true)]
     public void Frames_are_not_recorded_into_a_folder_that_cannot_take_them_nor_without_a_window(string message, string folder, bool headless)
     {

@@ -82,6 +82,11 @@ internal sealed class PhysicsQueries
             if (collider is null || collider.IsTrigger) continue;
             if (collider is TerrainCollider && !includeTerrain) continue;
             if (results.Contains(collider)) continue;
+            if (shape is TerrainPatch patch)
+            {
+                if (TerrainContact.Touches(patch, c, radius)) results.Add(collider);
+                continue;
+            }
             // Distance reports false when the point lies inside the shape.
             bool apart = shape.Distance(point, JQuaternion.Identity, c, out _, out _, out _, out float distance);
             if (apart && distance > radius) continue;

@@ -141,6 +141,13 @@ public sealed class PhysicsWorld : IDisposable
         _queuedColliders.Add(collider);
     }
 
+    /// <summary>Gives a queued static collider its body now, so that a terrain is built while its scene loads rather than on the first step.</summary>
+    internal void BuildNow(Collider collider)
+    {
+        if (_stepping || _flushing || !collider.Queued) return;
+        ResolveCollider(collider);
+    }
+
     /// <summary>
     /// One fixed step: queued changes and moved transforms reach the bodies, the world steps,
     /// bodies drive their transforms, then contacts and trigger enters are delivered.
@@ -301,8 +308,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (terrain.Grid is not null)
             {
-                var triangles = TerrainMeshBuilder.Build(terrain, terrain.Grid);
-                jbody.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
+                jbody.AddShapes(TerrainPatches.Build(terrain, terrain.Grid), MassInertiaUpdateMode.Preserve);
             }
         }
         else

@@ -8,7 +8,7 @@ internal static class ShapeOwner
     public static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
     {
         ColliderShape s => s.Collider,
-        TerrainTriangle t => t.Collider,
+        TerrainPatch t => t.Collider,
         _ => null,
     };
 }

@@ -23,6 +23,8 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        if (shapeA is TerrainPatch patchA && !TerrainContact.Find(patchA, shapeB, true, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+        if (shapeB is TerrainPatch patchB && !TerrainContact.Find(patchB, shapeA, false, ref pointA, ref pointB, ref normal, ref penetration)) return false;
         var a = ShapeOwner.ColliderOf(shapeA);
         var b = ShapeOwner.ColliderOf(shapeB);
         // Pairs ignored while their boxes already overlapped got past the broad phase.
