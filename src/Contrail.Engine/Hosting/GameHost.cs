@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         Audio = new AudioSystem();
         Gui = new GuiContext();
         Ui = new UiSystem();
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(Scenes);
         Backend.Attach(this);
     }
 

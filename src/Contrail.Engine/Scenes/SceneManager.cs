@@ -32,6 +32,9 @@ public sealed class SceneManager
 
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Counts every write of any transform's pose: physics queries skip their look for moved transforms while it stands still.</summary>
+    internal int PoseWrites { get; set; }
+
     public void Register(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -167,6 +170,8 @@ public sealed class SceneManager
         }
         sceneObject.PendingDestroy = true;
         _pendingDestroy.Add(sceneObject);
+        // Later steps of this frame must not see it collide again.
+        _host.Physics.Retire(sceneObject);
     }
 
     public void Destroy(Component component)
@@ -175,6 +180,7 @@ public sealed class SceneManager
         if (component.IsDestroyed || component.PendingDestroy) return;
         component.PendingDestroy = true;
         _pendingComponentDestroy.Add(component);
+        _host.Physics.Retire(component);
     }
 
     /// <summary>
@@ -188,6 +194,7 @@ public sealed class SceneManager
         if (sceneObject.IsDestroyed) return;
         DestroyTree(sceneObject);
         _objects.RemoveAll(IsDestroyedObject);
+        _host.Physics.Retire(sceneObject);
     }
 
     /// <summary>Removes one component now, with its disable and destroy calls.</summary>

@@ -42,7 +42,7 @@ public sealed partial class Transform
             bool placed = BeginPoseWrite();
             _localPosition = value;
             if (placed) _previousPosition = value;
-            PoseVersion++;
+            Moved();
         }
     }
 
@@ -54,7 +54,7 @@ public sealed partial class Transform
             bool placed = BeginPoseWrite();
             _localRotation = Quaternion.Normalize(value);
             if (placed) _previousRotation = _localRotation;
-            PoseVersion++;
+            Moved();
         }
     }
 
@@ -66,7 +66,7 @@ public sealed partial class Transform
             bool placed = BeginPoseWrite();
             _localScale = value;
             if (placed) _previousScale = value;
-            PoseVersion++;
+            Moved();
         }
     }
 
@@ -191,6 +191,7 @@ public sealed partial class Transform
             Position = position;
             Rotation = rotation;
         }
+        else SceneObject.Host.Scenes.PoseWrites++;
         // The local pose now means something else: nothing to draw between.
         ResetInterpolation();
         SceneObject.OnParentChanged();
@@ -206,6 +207,12 @@ public sealed partial class Transform
     }
 
     public Transform GetChild(int index) => _children[index];
+
+    private void Moved()
+    {
+        PoseVersion++;
+        SceneObject.Host.Scenes.PoseWrites++;
+    }
 
     internal void DetachFromParent()
     {

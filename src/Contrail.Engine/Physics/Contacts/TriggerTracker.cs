@@ -33,12 +33,18 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         if (!trigger) return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         // Speculative contacts report shapes that are still apart.
         if (penetration < 0f || a is null || b is null) return false;
+        Overlap(a, b);
+        return false;
+    }
+
+    /// <summary>Two colliders overlap in this step, one of them a trigger (a sweep passing through counts).</summary>
+    public void Overlap(Collider a, Collider b)
+    {
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         lock (_gate)
         {
             if (_seen.Add(key)) _now.Add(a.Id < b.Id ? (key, a, b) : (key, b, a));
         }
-        return false;
     }
 
     /// <summary>Derives the enters of the step just taken, in a fixed order so that runs repeat.</summary>

@@ -76,12 +76,37 @@ public class BodyMotionTests
         Assert.Equal(39.5f, hit.Point.Z, 3);
     }
 
+    [Fact]
+    public void A_static_collider_follows_a_parent_moved_by_code_for_queries_and_contacts()
+    {
+        using var f = new PhysicsFixture();
+        var lift = new SceneObject(f.Host, "Lift");
+        var floor = new SceneObject("Floor", lift);
+        floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) });
+        f.Steps(1);
+
+        lift.Transform.Position = new Vector3(20f, 5f, 0);
+        lift.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+
+        Assert.True(f.World.Raycast(new Vector3(20f, 20f, 0), -Vector3.UnitY, 30f, out var hit));
+        Assert.Same(floor, hit.SceneObject);
+        Assert.Equal(5f, hit.Point.Y, 3);
+        Assert.False(f.World.Raycast(new Vector3(0, 20f, 0), -Vector3.UnitY, 30f, out _));
+
+        var ball = f.Ball("Ball", new Vector3(20f, 7f, 0));
+        var ear = ball.AddComponent<ContactRecorder>();
+        f.Steps(100);
+        Assert.Same(floor, Assert.Single(ear.Collisions).SceneObject);
+        Assert.InRange(ball.Transform.Position.Y, 5.45f, 5.52f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 2f, 2f)]
     [InlineData(ForceMode.VelocityChange, 4f, 4f)]
     [InlineData(ForceMode.Force, 0f, 0.04f)]
     [InlineData(ForceMode.Acceleration, 0f, 0.08f)]
-    public void Impulses_change_velocity_at_once_and_forces_over_one_step(ForceMode mode, float atOnce, float afterwards)
+    public void Impulses_change_velocity_at_once_and_forces_in_the_very_next_step(ForceMode mode, float atOnce, float afterwards)
     {
         using var f = new PhysicsFixture();
         f.World.Gravity = Vector3.Zero;
@@ -90,10 +115,99 @@ public class BodyMotionTests
 
         body.AddForce(new Vector3(4f, 0, 0), mode);
         Assert.Equal(atOnce, body.Velocity.X, 1e-5f);
-        f.Steps(2);
+        f.Steps(1);
         Assert.Equal(afterwards, body.Velocity.X, 1e-5f);
         f.Steps(1);
         Assert.Equal(afterwards, body.Velocity.X, 1e-5f);
+    }
+
+    /// <summary>Gives a force or torque in each physics tick it is told to, the way a launcher pushes a missile.</summary>
+    private sealed class Pusher : Behaviour
+    {
+        public Action<RigidBody>? Push;
+
+        protected internal override void FixedTick() => Push?.Invoke(GetComponent<RigidBody>()!);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, false)]
+    [InlineData(ForceMode.Acceleration, false)]
+    [InlineData(ForceMode.Force, true)]
+    [InlineData(ForceMode.Acceleration, true)]
+    public void A_force_or_torque_given_in_a_tick_shows_in_the_step_right_after_it(ForceMode mode, bool torque)
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var ball = f.Ball("Ball", Vector3.Zero, radius: 0.5f, mass: 2f);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.AngularDrag = 0f;
+        var pusher = ball.AddComponent<Pusher>();
+        f.Steps(1);
+
+        if (torque) pusher.Push = b => b.AddTorque(new Vector3(0, 1f, 0), mode);
+        else pusher.Push = b => b.AddForce(new Vector3(0, 0, 4f), mode);
+        f.Steps(1);
+        pusher.Push = null;
+
+        // A solid ball of 2 kg and 0.5 m has an inertia of 2/5·m·r² = 0.2 kg·m².
+        float expected = (torque, mode) switch
+        {
+            (false, ForceMode.Force) => 4f / 2f * 0.02f,
+            (false, _) => 4f * 0.02f,
+            (true, ForceMode.Force) => 1f / 0.2f * 0.02f,
+            (true, _) => 1f * 0.02f,
+        };
+        float seen = torque ? body.AngularVelocity.Y : body.Velocity.Z;
+        Assert.Equal(expected, seen, 1e-4f);
+        f.Steps(2);
+        Assert.Equal(expected, torque ? body.AngularVelocity.Y : body.Velocity.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void A_force_off_the_centre_pushes_and_turns_in_the_next_step()
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var body = f.Ball("Ball", Vector3.Zero, radius: 0.5f, mass: 2f).GetComponent<RigidBody>()!;
+        body.AngularDrag = 0f;
+        f.Steps(1);
+
+        body.AddForceAtPosition(new Vector3(0, 0, 4f), new Vector3(1f, 0, 0));
+        f.Steps(1);
+
+        Assert.Equal(0.04f, body.Velocity.Z, 1e-4f);
+        // Torque (1, 0, 0) × (0, 0, 4) = (0, −4, 0) over an inertia of 0.2 for one step.
+        Assert.Equal(-0.4f, body.AngularVelocity.Y, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void A_mass_of_zero_or_less_is_reported_once_and_the_previous_mass_kept(float bad)
+    {
+        using var f = new PhysicsFixture();
+        var ball = f.Ball("Ball", Vector3.Zero, mass: 4f);
+        var body = ball.GetComponent<RigidBody>()!;
+
+        body.Mass = bad;
+        body.Mass = bad;
+
+        Assert.Equal(4f, body.Mass);
+        Assert.Single(f.Host.EngineLog.Lines, l => l.Contains("mass", StringComparison.Ordinal) && l.Contains("'Ball'", StringComparison.Ordinal));
+        body.AddForce(new Vector3(8f, 0, 0), ForceMode.Impulse);
+        Assert.Equal(2f, body.Velocity.X, 1e-5f);
+    }
+
+    [Fact]
+    public void A_bad_mass_set_before_the_body_sits_on_an_object_is_reported_when_it_does()
+    {
+        using var f = new PhysicsFixture();
+        var o = new SceneObject(f.Host, "Crate");
+        var body = o.AddComponent(new RigidBody { Mass = -1f });
+
+        Assert.Equal(1f, body.Mass);
+        Assert.Single(f.Host.EngineLog.Lines, l => l.Contains("'Crate'", StringComparison.Ordinal));
     }
 
     [Fact]

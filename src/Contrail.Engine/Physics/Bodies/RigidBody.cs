@@ -18,6 +18,10 @@ public sealed class RigidBody : Component
     private float _drag;
     private float _angularDrag = 0.05f;
     private bool _isKinematic;
+    private bool _sweepHits;
+    private float _rejectedMass;
+    private bool _massRejected;
+    private bool _rejectionReported;
     private InterpolationMode _interpolation = InterpolationMode.Interpolate;
 
     internal BodyLink? Link { get; set; }
@@ -31,12 +35,22 @@ public sealed class RigidBody : Component
 
     internal Vector3 PendingAngularAcceleration { get; set; }
 
+    internal bool HasPendingForces =>
+        PendingForce != Vector3.Zero || PendingTorque != Vector3.Zero || PendingAngularAcceleration != Vector3.Zero;
+
+    /// <summary>In kilograms. A mass of 0 or below is reported once on the engine log and ignored.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "a body's mass must be positive");
+            if (!(value > 0f))
+            {
+                _rejectedMass = value;
+                _massRejected = true;
+                ReportRejectedMass();
+                return;
+            }
             _mass = value;
             Link?.Body.SetMassInertia(value);
         }
@@ -134,7 +148,16 @@ public sealed class RigidBody : Component
     /// Each step a ray from the previous to the current position finds what the body passed through,
     /// reported as a contact: fast projectiles do not tunnel through thin targets.
     /// </summary>
-    public bool SweepHits { get; set; }
+    public bool SweepHits
+    {
+        get => _sweepHits;
+        set
+        {
+            if (_sweepHits == value) return;
+            _sweepHits = value;
+            if (Link is not null) Host.Physics.ShapesChanged(Link);
+        }
+    }
 
     /// <summary>
     /// How the body is drawn between physics steps (interpolated by default, so that aircraft
@@ -172,10 +195,13 @@ public sealed class RigidBody : Component
             return;
         }
         var f = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * _mass : force;
-        var point = position.ToJ();
-        var j = f.ToJ();
-        if (mode is ForceMode.Impulse or ForceMode.VelocityChange) Link.Body.ApplyImpulse(j, point, true);
-        else Link.Body.AddForce(j, point, true);
+        if (mode is ForceMode.Impulse or ForceMode.VelocityChange)
+        {
+            Link.Body.ApplyImpulse(f.ToJ(), position.ToJ(), true);
+            return;
+        }
+        PendingForce += f;
+        PendingTorque += Vector3.Cross(position - Position, f);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -215,7 +241,11 @@ public sealed class RigidBody : Component
     /// <summary>The setting belongs to the transform the body drives; content may set it before the body is added.</summary>
     protected internal override void Awake() => Transform.Interpolation = _interpolation;
 
-    protected internal override void OnEnable() => Host.Physics.QueueBody(this);
+    protected internal override void OnEnable()
+    {
+        ReportRejectedMass();
+        Host.Physics.QueueBody(this);
+    }
 
     protected internal override void OnDisable() => Host.Physics.QueueBody(this);
 
@@ -232,6 +262,7 @@ public sealed class RigidBody : Component
         body.AngularVelocity = _angularVelocity.ToJ();
         body.SetMassInertia(_mass);
         SetDamping(dt);
+        body.SetActivationState(true);
     }
 
     /// <summary>Drag per second as Jitter2's damping per step: v ← v·(1 − d) with d = k·dt / (1 + k·dt).</summary>
@@ -241,6 +272,13 @@ public sealed class RigidBody : Component
         float linear = _drag * dt / (1f + _drag * dt);
         float angular = _angularDrag * dt / (1f + _angularDrag * dt);
         Link.Body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+    }
+
+    internal void ClearPendingForces()
+    {
+        PendingForce = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+        PendingAngularAcceleration = Vector3.Zero;
     }
 
     /// <summary>Keeps the simulated state when the body leaves the world, so it resumes where it was.</summary>
@@ -261,13 +299,15 @@ public sealed class RigidBody : Component
         }
     }
 
-    private Vector3 ApplyInverseInertia(Vector3 angularImpulse)
+    private Vector3 ApplyInverseInertia(Vector3 angularImpulse) =>
+        Link is null ? angularImpulse / _mass : ForceHandOver.ToWorldInverseInertia(Link.Body, angularImpulse.ToJ()).ToNumerics();
+
+    /// <summary>A body built with a bad mass may not sit on an object yet: it speaks once it does.</summary>
+    private void ReportRejectedMass()
     {
-        if (Link is null) return angularImpulse / _mass;
-        // Body-space inverse inertia: turn the impulse into body axes and back.
-        var q = Link.Body.Orientation;
-        var local = JVector.ConjugatedTransform(angularImpulse.ToJ(), q);
-        var scaled = JVector.Transform(local, Link.Body.InverseInertia);
-        return JVector.Transform(scaled, q).ToNumerics();
+        if (!_massRejected || _rejectionReported || SceneObject is null) return;
+        _rejectionReported = true;
+        Host.EngineLog.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"rigid body on '{Name}': mass {_rejectedMass} ignored, a mass must be above 0 (keeping {_mass})"));
     }
 }

@@ -82,4 +82,34 @@ public class QueryTests
         Assert.Equal(3, results.Count);
         Assert.Single(results, c => c.SceneObject == terrain);
     }
+
+    [Theory]
+    [InlineData(PhysicsLayers.Default, "Back", 2)]
+    [InlineData(PhysicsLayers.All, "Screen", 3)]
+    [InlineData(1 << 5, "Back", 1)]
+    [InlineData(1 << 7, "Far", 1)]
+    [InlineData(0, null, 0)]
+    public void A_query_sees_only_the_layers_of_its_mask_and_by_default_skips_the_ignore_raycast_layer(int mask, string? expected, int overlapping)
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox("Screen", new Vector3(0, 0, 2f), new Vector3(4, 4, 0.2f)).Layer = PhysicsLayers.IgnoreRaycast;
+        f.StaticBox("Back", new Vector3(0, 0, 4f), new Vector3(4, 4, 0.2f)).Layer = 5;
+        f.StaticBox("Far", new Vector3(0, 0, 6f), new Vector3(4, 4, 0.2f)).Layer = 7;
+
+        bool found = f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit, layerMask: mask);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is not null) Assert.Equal(expected, hit.SceneObject.Name);
+        var results = new List<Collider>();
+        int overlaps = f.World.OverlapSphere(new Vector3(0, 0, 4f), 2.5f, results, layerMask: mask);
+        Assert.Equal(overlapping, overlaps);
+    }
+
+    [Fact]
+    public void A_mask_built_from_layers_holds_exactly_them()
+    {
+        Assert.Equal((1 << 0) | (1 << 5), PhysicsLayers.Mask(0, 5));
+        Assert.Equal(0, PhysicsLayers.Mask(40, -1));
+        Assert.Equal(~4, PhysicsLayers.Default);
+    }
 }

@@ -30,19 +30,48 @@ public class ContactTests
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
     }
 
-    [Fact]
-    public void A_ball_rolling_across_many_terrain_triangles_begins_only_once()
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    [InlineData(30f)]
+    public void A_ball_rolling_across_many_terrain_triangles_begins_only_once(float speed)
     {
         using var f = new PhysicsFixture();
         f.Terrain();
         var ball = f.Ball("Ball", new Vector3(-20f, 0.6f, 0.3f));
         var ear = ball.AddComponent<ContactRecorder>();
-        ball.GetComponent<RigidBody>()!.Velocity = new Vector3(10f, 0, 0);
+        ball.GetComponent<RigidBody>()!.Velocity = new Vector3(speed, 0, 0);
 
-        f.Steps(200);
+        f.Steps((int)(2000f / speed));
 
         Assert.True(ball.Transform.Position.X > 0f, $"the ball rolled over many cells, reached {ball.Transform.Position}");
         Assert.True(ear.Collisions.Count == 1, "begins at steps " + string.Join(",", ear.CollisionSteps));
+    }
+
+    [Fact]
+    public void A_ball_pulled_off_a_wall_and_pushed_back_within_a_fifth_of_a_second_begins_again()
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var wall = f.StaticBox("Wall", new Vector3(1.5f, 0, 0), new Vector3(1, 4, 4));
+        var wallEar = wall.AddComponent<ContactRecorder>();
+        var ball = f.Ball("Ball", Vector3.Zero);
+        var ear = ball.AddComponent<ContactRecorder>();
+        var body = ball.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(2f, 0, 0);
+        f.Steps(20);
+        Assert.Single(ear.Collisions);
+
+        long pulled = f.World.StepCount;
+        body.Velocity = new Vector3(-3f, 0, 0);
+        f.Steps(3);
+        body.Velocity = new Vector3(3f, 0, 0);
+        f.Steps(5);
+
+        Assert.True(ear.Collisions.Count == 2, "begins at steps " + string.Join(",", ear.CollisionSteps));
+        Assert.Equal(2, wallEar.Collisions.Count);
+        Assert.True(ear.CollisionSteps[1] - pulled <= 8, $"the second touch came {ear.CollisionSteps[1] - pulled} steps after the pull");
     }
 
     [Fact]

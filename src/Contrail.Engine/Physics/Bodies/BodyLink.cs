@@ -21,26 +21,37 @@ internal sealed class BodyLink
         body.Tag = this;
     }
 
-    public int Id { get; }
+    /// <summary>Never given twice within a world, even to a reused link, so a pair key never names a later pair.</summary>
+    public int Id { get; private set; }
 
     public JBody Body { get; }
 
     /// <summary>The object whose behaviours hear this body's contacts.</summary>
-    public SceneObject Receiver { get; }
+    public SceneObject Receiver { get; private set; }
 
-    public RigidBody? Component { get; }
+    public RigidBody? Component { get; private set; }
 
     public Collider? StaticCollider { get; }
 
     public bool IsStatic => Component is null;
 
+    /// <summary>Finds its hits by ray sweep and carries no shape in the broad phase (see the physics README).</summary>
+    public bool Sweeps { get; set; }
+
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>The Jitter2 shapes, in the order of <see cref="Colliders"/> (empty for sweeping bodies and terrain).</summary>
     public List<RigidBodyShape> Shapes { get; } = new();
+
+    /// <summary>Where the link sits in the registry's list, so that it leaves in constant time.</summary>
+    public int Slot { get; set; } = -1;
 
     public bool Dirty { get; set; }
 
     public bool Removed { get; set; }
+
+    /// <summary>Jitter2 shape pairs of this body touching now; lets a leaving body skip the search for them.</summary>
+    public int ShapeContactCount { get; set; }
 
     /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
     public int PoseVersion { get; set; }
@@ -48,6 +59,20 @@ internal sealed class BodyLink
     public Vector3 Scale { get; set; }
 
     public Vector3 SweepStart { get; set; }
+
+    /// <summary>A parked link and its Jitter2 body stand for another rigid body now.</summary>
+    public void Reuse(int id, SceneObject receiver, RigidBody component)
+    {
+        Id = id;
+        Receiver = receiver;
+        Component = component;
+        Sweeps = false;
+        Dirty = false;
+        Removed = false;
+        ShapeContactCount = 0;
+        Colliders.Clear();
+        Shapes.Clear();
+    }
 
     /// <summary>The collider whose shape has one of the two ids (an arbiter names its shapes by id).</summary>
     public Collider? ColliderOf(ulong shapeA, ulong shapeB)
