@@ -111,6 +111,7 @@ internal sealed class GameSession : IDisposable
             var t = player.Transform;
             state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f);
         }
+        var motion = Host.CameraMotion;
         return new RunReport
         {
             Scene = Host.Scenes.ActiveSceneName,
@@ -120,6 +121,7 @@ internal sealed class GameSession : IDisposable
             WallSeconds = _wall.Elapsed.TotalSeconds,
             Seed = _options.Seed,
             Player = state,
+            CameraMotion = motion.Count > 0 ? new CameraMotionSummary(motion.Min, motion.Max, motion.Mean) : null,
         };
     }
 

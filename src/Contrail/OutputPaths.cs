@@ -15,6 +15,11 @@ internal static class OutputPaths
         {
             throw new UsageException("--screenshot needs a window: a --headless run draws nothing");
         }
+        if (options.Headless && options.RecordFramesDirectory is not null)
+        {
+            throw new UsageException("--record-frames needs a window: a --headless run draws nothing");
+        }
+        if (options.RecordFramesDirectory is { } frames) FrameFolder.Check("--record-frames", frames);
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new UsageException($"--screenshot {shot}: the screenshot is a PNG, so its name must end in .png");

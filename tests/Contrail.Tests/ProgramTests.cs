@@ -42,6 +42,12 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--scene needs a non-empty value", "--scene", "")]
+    [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames")]
+    [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames", "--seconds", "1")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "0")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "-3")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "many")]
+    [InlineData("--record-frames takes a folder and a number of frames", "--record-frames=frames", "3")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
     {
         var run = ProgramRun.Of(args);
@@ -64,6 +70,21 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, run.Status);
         Assert.Contains(message, run.Error);
         Assert.Contains("usage: contrail", run.Error);
+        Assert.Empty(run.Out);
+    }
+
+    [Theory]
+    [InlineData("is a file, not a folder", "taken.txt", false)]
+    [InlineData("is a file, not a folder", "taken.txt/frames", false)]
+    [InlineData("--record-frames needs a window", "frames", true)]
+    public void Frames_are_not_recorded_into_a_folder_that_cannot_take_them_nor_without_a_window(string message, string folder, bool headless)
+    {
+        File.WriteAllText(InFolder("taken.txt"), "");
+        string[] args = ["--data-dir", InFolder("data"), "--frames", "1", "--record-frames", InFolder(folder), "2"];
+        var run = ProgramRun.Of(headless ? ["--headless", .. args] : args);
+        Assert.Equal(2, run.Status);
+        Assert.Contains(message, run.Error);
+        Assert.StartsWith("contrail: --record-frames", run.Error);
         Assert.Empty(run.Out);
     }
 
@@ -96,6 +117,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, run.Status);
         using var report = JsonDocument.Parse(run.Out);
         Assert.Equal(frames, report.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void A_cruise_at_sixty_frames_a_second_moves_the_drawn_camera_evenly_with_no_repeated_frame()
+    {
+        var run = Headless("--scene", "Sandbox", "--fixed-dt", "0.0166667", "--seconds", "10", "--report", "-");
+        Assert.Equal(0, run.Status);
+        using var report = JsonDocument.Parse(run.Out);
+        var motion = report.RootElement.GetProperty("cameraMotion");
+        float min = motion.GetProperty("min").GetSingle(), max = motion.GetProperty("max").GetSingle(), mean = motion.GetProperty("mean").GetSingle();
+        Assert.True(max > 0.5f, $"the camera hardly moved: max {max}");
+        Assert.True(min >= 0.8f * max, $"camera steps from {min} to {max} between frames");
+        Assert.InRange(mean, min, max);
     }
 
     [Fact]

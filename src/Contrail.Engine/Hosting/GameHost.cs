@@ -90,6 +90,9 @@ public sealed class GameHost : IDisposable
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>How evenly the drawn camera moves from frame to frame.</summary>
+    public CameraMotion CameraMotion { get; } = new();
+
     public PreferenceStore Preferences { get; }
 
     /// <summary>Saves preference changes a moment after they are made, so no way out of the game loses them.</summary>
@@ -145,6 +148,7 @@ public sealed class GameHost : IDisposable
         Gui.BeginFrame(Screen.Width, Screen.Height);
         Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.RunGuiPass());
         Gui.EndFrame();
+        CameraMotion.Observe(Cameras.Rendering, Time.UnscaledTime);
         Backend.Render(this);
 
         Scenes.EndFrame();
