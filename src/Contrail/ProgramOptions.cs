@@ -47,6 +47,11 @@ internal sealed record ProgramOptions
     /// <summary>Presents in step with the screen's refresh, on top of the cap.</summary>
     public bool VSync { get; init; }
 
+    /// <summary>Where the first <see cref="RecordFramesCount"/> frames of a window run are saved; null saves none.</summary>
+    public string? RecordFramesDirectory { get; init; }
+
+    public int RecordFramesCount { get; init; }
+
     /// <summary>The delta every frame lasts: the one asked for, 1/60 s when headless, else null (real time).</summary>
     public float? FrameDelta => FixedDeltaTime ?? (Headless ? DefaultHeadlessFrameDelta : null);
 }

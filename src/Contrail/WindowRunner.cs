@@ -40,7 +40,7 @@ internal sealed class WindowRunner : IRunner
             {
                 host.Device.OpensLinksExternally = true;
                 content(host);
-            });
+            }, output);
         }
         catch (NoDisplayException e)
         {
@@ -69,6 +69,8 @@ internal sealed class WindowRunner : IRunner
             Title = Title,
             TargetFps = options.MaxFps,
             VSync = options.VSync,
+            RecordFramesDirectory = options.RecordFramesDirectory,
+            RecordFrameCount = options.RecordFramesCount,
         });
         using var session = Start(options, backend, output);
         if (session is null) return NoDisplayExitCode;

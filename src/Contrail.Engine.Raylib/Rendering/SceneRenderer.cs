@@ -56,10 +56,10 @@ internal sealed class SceneRenderer : IDisposable
     private void Draw3D(GameHost host, Camera camera, ref DrawStats stats)
     {
         var env = host.Environment;
-        var view = camera.ViewMatrix;
+        var view = camera.DrawnViewMatrix;
         var projection = camera.ProjectionMatrix;
         _frustum.Set(view * projection);
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         float drawDistance = DrawDistance(camera, env);
 
         Rl.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
@@ -118,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, ref DrawStats stats)
     {
         if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
-        _drawer.Draw(gpu, r.Material, r.Transform.LocalToWorldMatrix);
+        _drawer.Draw(gpu, r.Material, r.Transform.DrawnLocalToWorldMatrix);
         stats.Meshes++;
         stats.Triangles += gpu.TriangleCount;
     }
@@ -129,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = r.Transform;
         var scale = t.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        var centre = t.TransformPoint(mesh.BoundsCenter);
+        var centre = t.DrawnTransformPoint(mesh.BoundsCenter);
         float radius = mesh.BoundsRadius * maxScale;
         distance = Vector3.Distance(eye, centre);
         float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance, drawDistance) : drawDistance;

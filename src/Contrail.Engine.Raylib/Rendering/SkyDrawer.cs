@@ -64,9 +64,9 @@ internal sealed class SkyDrawer : IDisposable
         float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var sun = env.SunDirection.LengthSquared() > 1e-12f ? -Vector3.Normalize(env.SunDirection) : Vector3.UnitY;
         Set(_resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Set(_forward, t.Forward, ShaderUniformDataType.Vec3);
-        Set(_right, t.Right, ShaderUniformDataType.Vec3);
-        Set(_up, t.Up, ShaderUniformDataType.Vec3);
+        Set(_forward, t.DrawnForward, ShaderUniformDataType.Vec3);
+        Set(_right, t.DrawnRight, ShaderUniformDataType.Vec3);
+        Set(_up, t.DrawnUp, ShaderUniformDataType.Vec3);
         Set(_tanHalf, new Vector2(tanY * width / Math.Max(1, height), tanY), ShaderUniformDataType.Vec2);
         Set(_top, RaylibConvert.Rgb(env.SkyTopColor), ShaderUniformDataType.Vec3);
         Set(_horizon, RaylibConvert.Rgb(env.SkyHorizonColor), ShaderUniformDataType.Vec3);
