@@ -22,7 +22,6 @@ internal sealed class MeshDrawer : IDisposable
         _shader = shader;
         _textures = textures;
         _material = Rl.LoadMaterialDefault();
-        _material.Shader = shader.Shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -32,8 +31,8 @@ internal sealed class MeshDrawer : IDisposable
         var texture = material?.Texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
-        _shader.SetUnlit(material?.Unlit ?? false);
         bool doubleSided = material?.DoubleSided ?? false;
+        _material.Shader = _shader.For(texture is not null, doubleSided, material?.Unlit ?? false);
         if (doubleSided != _cullingOff)
         {
             if (doubleSided) Rlgl.DisableBackfaceCulling();

@@ -2,12 +2,14 @@ using System.Numerics;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Raylib_cs;
+using Mesh = Contrail.Engine.Rendering.Mesh;
 
 namespace Contrail.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The 3D pass from the engine's rendering camera: sky, terrain, opaque meshes, clouds,
-/// billboards, particles and trails, then transparent meshes back to front. Must live on the window thread.
+/// The 3D pass from the engine's rendering camera: terrain and opaque meshes nearest first, then
+/// the sky behind them, clouds, billboards, particles and trails, then transparent meshes back
+/// to front. Must live on the window thread.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,10 +20,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshDrawer _drawer;
     private readonly BillboardDrawer _billboards;
     private readonly ParticleDrawer _particles;
-    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private readonly OpaqueQueue _opaque = new();
+    private TransparentItem[] _transparent = new TransparentItem[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
     private Frustum _frustum;
+
+    /// <summary>Pixels per unit at distance 1 for the picture the far distances are given for: 720 pixels high, 60° of view.</summary>
+    private static readonly float ReferencePixelsPerUnit = 720f / (2f * MathF.Tan(MathF.PI / 6f));
+
+    private readonly record struct TransparentItem(MeshRenderer Renderer, Mesh Mesh);
 
     public SceneRenderer(GpuTextures textures)
     {
@@ -44,23 +52,23 @@ internal sealed class SceneRenderer : IDisposable
         Rl.ClearBackground(RaylibConvert.ToRaylib(env.FogColor));
         var camera = host.Cameras.Rendering;
         var stats = default(DrawStats);
-        if (camera is not null)
-        {
-            if (env.DrawSky) _sky.Draw(camera, env, width, height);
-            Draw3D(host, camera, ref stats);
-        }
+        if (camera is not null) Draw3D(host, camera, height, ref stats);
         _meshes.EndFrame();
         LastStats = stats;
     }
 
-    private void Draw3D(GameHost host, Camera camera, ref DrawStats stats)
+    private void Draw3D(GameHost host, Camera camera, int height, ref DrawStats stats)
     {
         var env = host.Environment;
+        var graphics = host.Graphics;
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         _frustum.Set(view * projection);
         var eye = camera.Transform.Position;
         float drawDistance = DrawDistance(camera, env);
+        // Pixels that one unit spans at distance 1: what turns a size and a distance into a size on screen.
+        float pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float detailScale = graphics.DetailDistanceScale * pixelsPerUnit / ReferencePixelsPerUnit;
 
         Rl.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(RaylibConvert.Projection(projection));
@@ -70,11 +78,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         _shader.SetEnvironment(env);
 
+        _opaque.Clear();
         var terrains = host.Terrains.All;
         for (int i = 0; i < terrains.Count; i++)
         {
             var terrain = terrains[i];
-            if (terrain.IsActiveAndEnabled) _terrain.Draw(terrain, _drawer, _frustum, eye, drawDistance, ref stats);
+            if (terrain.IsActiveAndEnabled) _terrain.Collect(terrain, _opaque, _frustum, eye, drawDistance, pixelsPerUnit, graphics.TerrainPixelError, graphics.TerrainTriangleBudget, ref stats);
         }
         _terrain.Prune(terrains);
 
@@ -84,15 +93,23 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Mesh is null) continue;
-            if (!Visible(r, eye, drawDistance, out float distance)) continue;
+            if (!Visible(r, eye, drawDistance, graphics.DrawDistanceScale, out float distance)) continue;
+            var mesh = r.FarMesh is not null && r.FarDistance > 0f && distance > r.FarDistance * detailScale ? r.FarMesh : r.Mesh;
             if (r.Material is { Transparent: true })
             {
-                PushTransparent(r, distance);
+                PushTransparent(r, mesh, distance);
                 continue;
             }
-            DrawRenderer(r, ref stats);
+            if (!_meshes.TryGet(mesh, out var gpu)) continue;
+            _opaque.Add(gpu, r.Material, r.Transform.LocalToWorldMatrix, distance);
+            stats.Meshes++;
+            stats.Triangles += gpu.TriangleCount;
         }
-        _drawer.EndPass();
+        stats.DrawCalls += _opaque.Count;
+        _opaque.Draw(_drawer);
+        _opaque.Clear();
+
+        if (env.DrawSky) _sky.Draw(camera, env, ref stats);
 
         _billboards.BeginPass(camera, env);
         _billboards.DrawClouds(host.Billboards.CloudLayers, camera.FarClip, ref stats);
@@ -104,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
             Rlgl.DisableDepthMask();
-            for (int k = 0; k < _transparentCount; k++) DrawRenderer(_transparent[k], ref stats);
+            for (int k = 0; k < _transparentCount; k++) DrawTransparent(_transparent[k], ref stats);
             Rlgl.EnableDepthMask();
             _drawer.EndPass();
             Array.Clear(_transparent, 0, _transparentCount);
@@ -115,15 +132,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawRenderer(MeshRenderer r, ref DrawStats stats)
+    private void DrawTransparent(in TransparentItem item, ref DrawStats stats)
     {
-        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
-        _drawer.Draw(gpu, r.Material, r.Transform.LocalToWorldMatrix);
+        if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
+        _drawer.Draw(gpu, item.Renderer.Material, item.Renderer.Transform.LocalToWorldMatrix);
         stats.Meshes++;
+        stats.DrawCalls++;
         stats.Triangles += gpu.TriangleCount;
     }
 
-    private bool Visible(MeshRenderer r, Vector3 eye, float drawDistance, out float distance)
+    private bool Visible(MeshRenderer r, Vector3 eye, float drawDistance, float drawDistanceScale, out float distance)
     {
         var mesh = r.Mesh!;
         var t = r.Transform;
@@ -132,19 +150,19 @@ internal sealed class SceneRenderer : IDisposable
         var centre = t.TransformPoint(mesh.BoundsCenter);
         float radius = mesh.BoundsRadius * maxScale;
         distance = Vector3.Distance(eye, centre);
-        float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance, drawDistance) : drawDistance;
+        float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance * drawDistanceScale, drawDistance) : drawDistance;
         if (distance - radius > limit) return false;
         return _frustum.Intersects(centre, radius);
     }
 
-    private void PushTransparent(MeshRenderer r, float distance)
+    private void PushTransparent(MeshRenderer r, Mesh mesh, float distance)
     {
         if (_transparentCount == _transparent.Length)
         {
             Array.Resize(ref _transparent, _transparentCount * 2);
             Array.Resize(ref _transparentKeys, _transparentCount * 2);
         }
-        _transparent[_transparentCount] = r;
+        _transparent[_transparentCount] = new TransparentItem(r, mesh);
         // Negated so that an ascending sort draws the farthest first.
         _transparentKeys[_transparentCount] = -distance;
         _transparentCount++;
@@ -157,6 +175,9 @@ internal sealed class SceneRenderer : IDisposable
         if (env.FogDensity > 0f) far = Math.Min(far, 4.6f / env.FogDensity);
         return far;
     }
+
+    private static readonly string SkipList = System.Environment.GetEnvironmentVariable("SKIP") ?? "";
+    private static bool Skip(string what) => SkipList.Contains(what, StringComparison.Ordinal);
 
     public void Dispose()
     {

@@ -33,15 +33,20 @@ internal sealed class TerrainChunkBuilder
                 int i1 = Math.Min(i0 + cells, grid.SamplesX - 1);
                 int j1 = Math.Min(j0 + cells, grid.SamplesZ - 1);
                 var meshes = new RlMesh[levels];
-                for (int level = 0; level < levels; level++) meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level);
+                var errors = new float[levels];
+                for (int level = 0; level < levels; level++)
+                {
+                    errors[level] = TerrainLevelError.Measure(grid, terrain.Colors, i0, j0, i1, j1, 1 << level);
+                    meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, errors[level]);
+                }
                 var (min, max) = Bounds(grid, i0, j0, i1, j1);
-                chunks.Add(new TerrainChunk(min, max, meshes));
+                chunks.Add(new TerrainChunk(min, max, meshes, errors));
             }
         }
         return chunks;
     }
 
-    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step)
+    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float error)
     {
         _positions.Clear();
         _normals.Clear();
@@ -65,7 +70,8 @@ internal sealed class TerrainChunkBuilder
                 AddTriangle(v10, v01, v11);
             }
         }
-        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : 2f * grid.CellSize * step;
+        // Deep enough to cover the largest step between this level and a finer neighbour.
+        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : MathF.Max(2f * grid.CellSize * step, error + grid.CellSize);
         var centre = grid.SamplePosition((i0 + i1) / 2, (j0 + j1) / 2);
         AddSkirt(depth, centre, 0, 1, nx);
         AddSkirt(depth, centre, (nz - 1) * nx, 1, nx);

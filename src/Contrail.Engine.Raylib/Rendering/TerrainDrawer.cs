@@ -9,6 +9,7 @@ internal sealed class TerrainDrawer : IDisposable
 {
     private readonly TerrainChunkBuilder _builder = new();
     private readonly Dictionary<TerrainRenderer, Built> _built = new();
+    private readonly List<InView> _inView = new();
 
     private sealed class Built
     {
@@ -20,27 +21,72 @@ internal sealed class TerrainDrawer : IDisposable
         public List<TerrainChunk> Chunks = new();
     }
 
-    public void Draw(TerrainRenderer terrain, MeshDrawer drawer, in Frustum frustum, Vector3 eye, float drawDistance, ref DrawStats stats)
+    /// <summary>
+    /// Queues the chunks in view, each at the coarsest level whose error stays within
+    /// <paramref name="pixelError"/> pixels on screen (<paramref name="pixelsPerUnit"/>: pixels a unit spans at distance 1).
+    /// Where that would take more than <paramref name="triangleBudget"/> triangles, the allowed error
+    /// grows until it fits: a view over rough mountains gets a little coarser rather than slower.
+    /// </summary>
+    public void Collect(TerrainRenderer terrain, OpaqueQueue queue, in Frustum frustum, Vector3 eye, float drawDistance,
+        float pixelsPerUnit, float pixelError, int triangleBudget, ref DrawStats stats)
     {
         if (terrain.Grid is null) return;
         var built = Prepare(terrain);
         float distance = terrain.DrawDistance > 0f ? Math.Min(terrain.DrawDistance, drawDistance) : drawDistance;
         float chunkSize = Math.Max(1, terrain.ChunkCells) * terrain.Grid.CellSize;
         float lodDistance = terrain.LodDistance > 0f ? terrain.LodDistance : 1.5f * chunkSize;
+        float allowed = terrain.PixelError > 0f ? terrain.PixelError : pixelError;
+        bool byDistance = terrain.PixelError < 0f || allowed <= 0f;
         var chunks = built.Chunks;
+        _inView.Clear();
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
             float d = chunk.DistanceTo(eye);
             if (d > distance) continue;
             if (!frustum.Intersects(chunk.Centre, chunk.Radius)) continue;
-            int level = 0;
-            for (float reach = lodDistance; d > reach && level < chunk.Levels.Length - 1; reach *= 2f) level++;
-            var mesh = chunk.Levels[level];
-            drawer.Draw(mesh, terrain.Material, Matrix4x4.Identity);
+            _inView.Add(new InView(c, d));
+        }
+        // A few rounds at most: each one allows half as much error again.
+        for (int round = 0; round < 8; round++)
+        {
+            int triangles = 0;
+            for (int k = 0; k < _inView.Count; k++)
+            {
+                var chunk = chunks[_inView[k].Chunk];
+                float d = _inView[k].Distance;
+                int level = byDistance ? DistanceLevel(chunk, d, lodDistance) : ErrorLevel(chunk, MathF.Max(d, 1f), pixelsPerUnit, allowed);
+                _inView[k] = _inView[k] with { Level = level };
+                triangles += chunk.Levels[level].TriangleCount;
+            }
+            if (byDistance || triangleBudget <= 0 || triangles <= triangleBudget) break;
+            allowed *= 1.5f;
+        }
+        for (int k = 0; k < _inView.Count; k++)
+        {
+            var (index, d, level) = _inView[k];
+            var mesh = chunks[index].Levels[level];
+            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, d);
             stats.TerrainChunks++;
             stats.Triangles += mesh.TriangleCount;
         }
+    }
+
+    private readonly record struct InView(int Chunk, float Distance, int Level = 0);
+
+    private static int DistanceLevel(TerrainChunk chunk, float d, float lodDistance)
+    {
+        int level = 0;
+        for (float reach = lodDistance; d > reach && level < chunk.Levels.Length - 1; reach *= 2f) level++;
+        return level;
+    }
+
+    private static int ErrorLevel(TerrainChunk chunk, float d, float pixelsPerUnit, float allowed)
+    {
+        var errors = chunk.Errors;
+        int level = 0;
+        while (level + 1 < errors.Length && errors[level + 1] * pixelsPerUnit / d <= allowed) level++;
+        return level;
     }
 
     private Built Prepare(TerrainRenderer terrain)

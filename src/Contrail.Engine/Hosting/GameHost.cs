@@ -81,6 +81,9 @@ public sealed class GameHost : IDisposable
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>The quality preset of this run; set before the first scene loads, since content reads it while building.</summary>
+    public GraphicsSettings Graphics { get; } = new();
+
     public PreferenceStore Preferences { get; }
 
     public Device Device { get; }

@@ -19,7 +19,14 @@ public sealed class TerrainRenderer : Component
     /// <summary>Cells along each side of a chunk, the unit of culling and level of detail.</summary>
     public int ChunkCells { get; set; } = 32;
 
-    /// <summary>Chunks nearer than this are drawn at full detail; each doubling of the distance halves it (0: four chunk sizes).</summary>
+    /// <summary>
+    /// How far, in pixels, a chunk's coarser shape may stray from its full one before a finer level
+    /// is drawn: flat ground goes coarse close by, ridges keep their detail far away.
+    /// 0 takes the graphics quality's figure; a negative value picks levels by distance alone (<see cref="LodDistance"/>).
+    /// </summary>
+    public float PixelError { get; set; }
+
+    /// <summary>With levels picked by distance alone: chunks nearer than this are drawn at full detail; each doubling of the distance halves it (0: 1.5 chunk sizes).</summary>
     public float LodDistance { get; set; }
 
     /// <summary>Coarsest level: every 2^MaxLod-th sample.</summary>
