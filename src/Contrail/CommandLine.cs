@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine.Rendering;
 
 namespace Contrail;
 
@@ -22,6 +23,8 @@ internal static class CommandLine
           --size WxH         window size in pixels (default 1280x720)
           --fullscreen       open the window full screen
           --screenshot PATH  save the last frame drawn as a PNG
+          --quality Q        graphics preset for this run: low, medium or high
+                             (default: the saved one, measured on the first start)
           --help             show this text
         """;
 
@@ -62,6 +65,7 @@ internal static class CommandLine
                 case "--report": options = options with { ReportPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--log": options = options with { LogPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--quality": options = options with { Quality = Quality(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--size":
                     var (width, height) = Size(name, Value(args, ref i, name, inlineValue));
                     options = options with { WindowWidth = width, WindowHeight = height };
@@ -120,6 +124,9 @@ internal static class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{value}\"");
         return seed;
     }
+
+    private static GraphicsQuality Quality(string name, string value) =>
+        GraphicsSettings.TryParse(value, out var quality) ? quality : throw new UsageException($"{name} needs low, medium or high, not \"{value}\"");
 
     private static (int Width, int Height) Size(string name, string value)
     {

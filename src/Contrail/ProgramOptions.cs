@@ -1,3 +1,5 @@
+using Contrail.Engine.Rendering;
+
 namespace Contrail;
 
 /// <summary>What the command line asked for; the runners read it, the window backend reads its own part.</summary>
@@ -39,6 +41,9 @@ internal sealed record ProgramOptions
     public bool Fullscreen { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The graphics preset asked for on the command line; null keeps the saved or measured one.</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>The delta every frame lasts: the one asked for, 1/60 s when headless, else null (real time).</summary>
     public float? FrameDelta => FixedDeltaTime ?? (Headless ? DefaultHeadlessFrameDelta : null);

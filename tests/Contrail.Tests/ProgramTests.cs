@@ -42,6 +42,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--scene needs a non-empty value", "--scene", "")]
+    [InlineData("--quality needs low, medium or high, not \"ultra\"", "--quality", "ultra")]
+    [InlineData("--quality needs a value", "--quality")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
     {
         var run = ProgramRun.Of(args);

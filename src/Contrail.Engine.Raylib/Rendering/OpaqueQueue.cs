@@ -1,6 +1,7 @@
 using System.Numerics;
 using EngineMaterial = Contrail.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Contrail.Engine.Raylib.Rendering;
 
@@ -19,6 +20,7 @@ internal sealed class OpaqueQueue
         public RlMesh Mesh;
         public EngineMaterial? Material;
         public Matrix4x4 World;
+        public RlTexture? Texture;
     }
 
     public int Count => _count;
@@ -30,14 +32,15 @@ internal sealed class OpaqueQueue
         _count = 0;
     }
 
-    public void Add(RlMesh mesh, EngineMaterial? material, in Matrix4x4 world, float distance)
+    /// <param name="texture">Drawn instead of the material's texture (a terrain's colour map).</param>
+    public void Add(RlMesh mesh, EngineMaterial? material, in Matrix4x4 world, float distance, RlTexture? texture = null)
     {
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _count * 2);
             Array.Resize(ref _keys, _count * 2);
         }
-        _items[_count] = new Item { Mesh = mesh, Material = material, World = world };
+        _items[_count] = new Item { Mesh = mesh, Material = material, World = world, Texture = texture };
         _keys[_count] = distance;
         _count++;
     }
@@ -48,7 +51,7 @@ internal sealed class OpaqueQueue
         for (int i = 0; i < _count; i++)
         {
             ref readonly var item = ref _items[i];
-            drawer.Draw(item.Mesh, item.Material, item.World);
+            drawer.Draw(item.Mesh, item.Material, item.World, item.Texture);
         }
         drawer.EndPass();
     }

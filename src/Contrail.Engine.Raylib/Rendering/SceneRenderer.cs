@@ -41,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public GpuTextures Textures { get; }
 
+    /// <summary>The mesh shaders, for probes that draw like the scene does.</summary>
+    public LitShader Shader => _shader;
+
     public BillboardDrawer Billboards => _billboards;
 
     public DrawStats LastStats { get; private set; }
@@ -83,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < terrains.Count; i++)
         {
             var terrain = terrains[i];
-            if (terrain.IsActiveAndEnabled) _terrain.Collect(terrain, _opaque, _frustum, eye, drawDistance, pixelsPerUnit, graphics.TerrainPixelError, graphics.TerrainTriangleBudget, ref stats);
+            if (terrain.IsActiveAndEnabled) _terrain.Collect(terrain, _opaque, _frustum, eye, drawDistance, pixelsPerUnit, graphics, ref stats);
         }
         _terrain.Prune(terrains);
 
@@ -175,9 +178,6 @@ internal sealed class SceneRenderer : IDisposable
         if (env.FogDensity > 0f) far = Math.Min(far, 4.6f / env.FogDensity);
         return far;
     }
-
-    private static readonly string SkipList = System.Environment.GetEnvironmentVariable("SKIP") ?? "";
-    private static bool Skip(string what) => SkipList.Contains(what, StringComparison.Ordinal);
 
     public void Dispose()
     {

@@ -54,7 +54,7 @@ internal sealed class SkyDrawer : IDisposable
         }
         """;
 
-    private const int Segments = 24;
+    private const int Segments = 16;
     private const float DomeRadius = 10f;
 
     /// <summary>Ring elevations in degrees: dense near the horizon, where the gradient bends fastest.</summary>

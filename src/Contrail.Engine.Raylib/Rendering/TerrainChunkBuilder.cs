@@ -19,9 +19,12 @@ internal sealed class TerrainChunkBuilder
     private readonly List<ushort> _indices = new();
     private readonly List<int> _xs = new();
     private readonly List<int> _zs = new();
+    private bool _colourMap;
 
-    public List<TerrainChunk> Build(TerrainRenderer terrain)
+    /// <param name="colourMap">The colours come from a texture over the whole terrain: the vertices stay white and a coarse level loses no colour.</param>
+    public List<TerrainChunk> Build(TerrainRenderer terrain, bool colourMap = false)
     {
+        _colourMap = colourMap;
         var grid = terrain.Grid ?? throw new InvalidOperationException("terrain has no height grid");
         int cells = Math.Clamp(terrain.ChunkCells, 2, 200);
         int levels = Math.Clamp(terrain.MaxLod, 0, 6) + 1;
@@ -36,7 +39,7 @@ internal sealed class TerrainChunkBuilder
                 var errors = new float[levels];
                 for (int level = 0; level < levels; level++)
                 {
-                    errors[level] = TerrainLevelError.Measure(grid, terrain.Colors, i0, j0, i1, j1, 1 << level);
+                    errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
                     meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, errors[level]);
                 }
                 var (min, max) = Bounds(grid, i0, j0, i1, j1);
@@ -126,6 +129,13 @@ internal sealed class TerrainChunkBuilder
         _positions.Add(p);
         _normals.Add(grid.NormalAt(p.X, p.Z));
         int index = j * grid.SamplesX + i;
+        if (_colourMap)
+        {
+            _colors.Add(EngineColor.White);
+            // Texel centres: sample (i, j) is texel (i, j) of the colour map.
+            _uvs.Add(new Vector2((i + 0.5f) / grid.SamplesX, (j + 0.5f) / grid.SamplesZ));
+            return;
+        }
         _colors.Add(terrain.Colors.Length == grid.Heights.Length ? terrain.Colors[index] : EngineColor.White);
         _uvs.Add(new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Rendering;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Contrail.Engine.Raylib.Rendering;
 
@@ -19,19 +20,24 @@ internal sealed class TerrainDrawer : IDisposable
         public int MaxLod;
         public float SkirtDepth;
         public List<TerrainChunk> Chunks = new();
+
+        /// <summary>The terrain's colours as a texture (see <see cref="TerrainColourMap"/>), or none.</summary>
+        public RlTexture? ColourMap;
     }
 
     /// <summary>
-    /// Queues the chunks in view, each at the coarsest level whose error stays within
-    /// <paramref name="pixelError"/> pixels on screen (<paramref name="pixelsPerUnit"/>: pixels a unit spans at distance 1).
-    /// Where that would take more than <paramref name="triangleBudget"/> triangles, the allowed error
-    /// grows until it fits: a view over rough mountains gets a little coarser rather than slower.
+    /// Queues the chunks in view, each at the coarsest level whose error stays within the
+    /// quality's pixel error on screen (<paramref name="pixelsPerUnit"/>: pixels a unit spans at distance 1).
+    /// Where that would take more than the quality's triangle budget, the allowed error grows
+    /// until it fits: a view over rough mountains gets a little coarser rather than slower.
     /// </summary>
     public void Collect(TerrainRenderer terrain, OpaqueQueue queue, in Frustum frustum, Vector3 eye, float drawDistance,
-        float pixelsPerUnit, float pixelError, int triangleBudget, ref DrawStats stats)
+        float pixelsPerUnit, GraphicsSettings graphics, ref DrawStats stats)
     {
         if (terrain.Grid is null) return;
-        var built = Prepare(terrain);
+        float pixelError = graphics.TerrainPixelError;
+        int triangleBudget = graphics.TerrainTriangleBudget;
+        var built = Prepare(terrain, graphics.TerrainColourMap && TerrainColourMap.Applies(terrain));
         float distance = terrain.DrawDistance > 0f ? Math.Min(terrain.DrawDistance, drawDistance) : drawDistance;
         float chunkSize = Math.Max(1, terrain.ChunkCells) * terrain.Grid.CellSize;
         float lodDistance = terrain.LodDistance > 0f ? terrain.LodDistance : 1.5f * chunkSize;
@@ -66,7 +72,7 @@ internal sealed class TerrainDrawer : IDisposable
         {
             var (index, d, level) = _inView[k];
             var mesh = chunks[index].Levels[level];
-            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, d);
+            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, d, built.ColourMap);
             stats.TerrainChunks++;
             stats.Triangles += mesh.TriangleCount;
         }
@@ -89,7 +95,7 @@ internal sealed class TerrainDrawer : IDisposable
         return level;
     }
 
-    private Built Prepare(TerrainRenderer terrain)
+    private Built Prepare(TerrainRenderer terrain, bool colourMap)
     {
         if (!_built.TryGetValue(terrain, out var built))
         {
@@ -97,10 +103,11 @@ internal sealed class TerrainDrawer : IDisposable
             _built.Add(terrain, built);
         }
         if (built.Version != terrain.Version || built.Grid != terrain.Grid || built.ChunkCells != terrain.ChunkCells ||
-            built.MaxLod != terrain.MaxLod || built.SkirtDepth != terrain.SkirtDepth)
+            built.MaxLod != terrain.MaxLod || built.SkirtDepth != terrain.SkirtDepth || colourMap != built.ColourMap.HasValue)
         {
             Unload(built);
-            built.Chunks = _builder.Build(terrain);
+            built.ColourMap = colourMap ? TerrainColourMap.Upload(terrain) : null;
+            built.Chunks = _builder.Build(terrain, built.ColourMap is not null);
             built.Version = terrain.Version;
             built.Grid = terrain.Grid;
             built.ChunkCells = terrain.ChunkCells;
@@ -134,6 +141,8 @@ internal sealed class TerrainDrawer : IDisposable
             }
         }
         built.Chunks.Clear();
+        if (built.ColourMap is { } map) Rl.UnloadTexture(map);
+        built.ColourMap = null;
     }
 
     public void Dispose()

@@ -16,6 +16,9 @@ public sealed class GraphicsSettings
     /// <summary>The most triangles the terrain may take in one frame; past it the allowed error grows.</summary>
     public int TerrainTriangleBudget => Quality switch { GraphicsQuality.Low => 2500, GraphicsQuality.Medium => 4000, _ => 6000 };
 
+    /// <summary>Terrain colours from a texture, so coarse terrain keeps every colour; costs a texture read per pixel.</summary>
+    public bool TerrainColourMap => Quality == GraphicsQuality.High;
+
     /// <summary>Scales the distances at which meshes change to their coarser stand-ins.</summary>
     public float DetailDistanceScale => Quality switch { GraphicsQuality.Low => 0.55f, GraphicsQuality.Medium => 0.8f, _ => 1f };
 

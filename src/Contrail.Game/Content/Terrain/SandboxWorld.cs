@@ -49,7 +49,10 @@ public static class SandboxWorld
         AddMesh(host, airfield, "Buildings", data.AirfieldBuildings, 6000f);
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
-        AddMesh(host, scenery, "Town", data.Town, 6000f);
+        var town = AddMesh(host, scenery, "Town", data.Town, 6000f);
+        town.FarMesh = data.TownFar;
+        // There a window band is under a pixel high.
+        town.FarDistance = 1500f;
         foreach (var cell in data.Forest)
         {
             var trees = AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);

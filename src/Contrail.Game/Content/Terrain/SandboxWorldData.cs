@@ -32,6 +32,9 @@ public sealed class SandboxWorldData
 
     public Mesh Town { get; private set; } = null!;
 
+    /// <summary>The town's blocks as plain boxes, for seeing it from afar.</summary>
+    public Mesh TownFar { get; private set; } = null!;
+
     public IReadOnlyList<ScenerySet.ForestCell> Forest { get; private set; } = [];
 
     public IReadOnlyList<ScenerySet.TreeSpot> Trees { get; private set; } = [];
@@ -45,7 +48,8 @@ public sealed class SandboxWorldData
         data.Runway = RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f);
         data.Apron = BuildApron();
         data.AirfieldBuildings = BuildAirfieldBuildings();
-        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _);
+        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _, out var townFar);
+        data.TownFar = townFar;
         data.Trees = ScenerySet.PlaceTrees(terrain, seed);
         data.Forest = ScenerySet.BuildForest(data.Trees, half, vegetationDensity);
         return data;

@@ -115,7 +115,11 @@ public static class ScenerySet
     }
 
     /// <summary>A small town of blocks on the flattest dry ground found near <paramref name="near"/>.</summary>
-    public static Mesh BuildTown(GeneratedTerrain terrain, int seed, Vector2 near, out Vector3 centre)
+    public static Mesh BuildTown(GeneratedTerrain terrain, int seed, Vector2 near, out Vector3 centre) =>
+        BuildTown(terrain, seed, near, out centre, out _);
+
+    /// <summary>The town, and as <paramref name="far"/> the same blocks as plain boxes for seeing it from afar.</summary>
+    public static Mesh BuildTown(GeneratedTerrain terrain, int seed, Vector2 near, out Vector3 centre, out Mesh far)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         var random = new SeededRandom(seed * 104729 + 5);
@@ -130,6 +134,7 @@ public static class ScenerySet
         }
         centre = new Vector3(best.X, terrain.HeightAt(best.X, best.Y), best.Y);
         var b = new MeshBuilder();
+        var f = new MeshBuilder();
         for (int gx = -2; gx <= 2; gx++)
         {
             for (int gz = -2; gz <= 2; gz++)
@@ -139,9 +144,14 @@ public static class ScenerySet
                 bool centreBlock = Math.Abs(gx) + Math.Abs(gz) <= 1;
                 var size = new Vector3(random.Draw(14f, 26f), centreBlock ? random.Draw(18f, 40f) : random.Draw(7f, 16f), random.Draw(14f, 24f));
                 float ground = LowestUnder(terrain.Grid, x, z, MathF.Max(size.X, size.Z) * 0.6f);
-                BuildingModels.Block(b, new Vector3(x, ground - 1f, z), random.Draw(-8f, 8f), size + new Vector3(0f, 1f, 0f), random.Pick(0, 3));
+                var at = new Vector3(x, ground - 1f, z);
+                float heading = random.Draw(-8f, 8f);
+                int variant = random.Pick(0, 3);
+                BuildingModels.Block(b, at, heading, size + new Vector3(0f, 1f, 0f), variant);
+                BuildingModels.FarBlock(f, at, heading, size + new Vector3(0f, 1f, 0f), variant);
             }
         }
+        far = f.Build("TownFar");
         return b.Build("Town");
     }
 
