@@ -96,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Mesh is null) continue;
-            if (!Visible(r, eye, drawDistance, graphics.DrawDistanceScale, out float distance)) continue;
+            if (!Visible(r, eye, drawDistance, graphics.DrawDistanceScale, out float distance, out float radius)) continue;
             var mesh = r.FarMesh is not null && r.FarDistance > 0f && distance > r.FarDistance * detailScale ? r.FarMesh : r.Mesh;
             if (r.Material is { Transparent: true })
             {
@@ -104,7 +104,9 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
-            _opaque.Add(gpu, r.Material, r.Transform.LocalToWorldMatrix, distance);
+            // Keyed by the far side of the bounds: wide flat layers that everything else stands on
+            // (water, aprons) go after what covers them, while small things keep their distance.
+            _opaque.Add(gpu, r.Material, r.Transform.LocalToWorldMatrix, distance + radius);
             stats.Meshes++;
             stats.Triangles += gpu.TriangleCount;
         }
@@ -144,14 +146,14 @@ internal sealed class SceneRenderer : IDisposable
         stats.Triangles += gpu.TriangleCount;
     }
 
-    private bool Visible(MeshRenderer r, Vector3 eye, float drawDistance, float drawDistanceScale, out float distance)
+    private bool Visible(MeshRenderer r, Vector3 eye, float drawDistance, float drawDistanceScale, out float distance, out float radius)
     {
         var mesh = r.Mesh!;
         var t = r.Transform;
         var scale = t.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var centre = t.TransformPoint(mesh.BoundsCenter);
-        float radius = mesh.BoundsRadius * maxScale;
+        radius = mesh.BoundsRadius * maxScale;
         distance = Vector3.Distance(eye, centre);
         float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance * drawDistanceScale, drawDistance) : drawDistance;
         if (distance - radius > limit) return false;
