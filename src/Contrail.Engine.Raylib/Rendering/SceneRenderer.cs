@@ -96,8 +96,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Mesh is null) continue;
+            // Every mesh of the scene is uploaded on its first frame, seen or not, and kept while
+            // its renderer lives: turning round or crossing a detail switch never uploads mid-flight.
+            _meshes.TryGet(r.Mesh, out _);
+            if (r.FarMesh is not null) _meshes.TryGet(r.FarMesh, out _);
             if (!Visible(r, eye, drawDistance, graphics.DrawDistanceScale, out float distance, out float radius)) continue;
-            var mesh = r.FarMesh is not null && r.FarDistance > 0f && distance > r.FarDistance * detailScale ? r.FarMesh : r.Mesh;
+            var mesh = r.FarMesh is { } far && r.FarDistance > 0f && distance > r.FarDistance * detailScale ? far : r.Mesh;
             if (r.Material is { Transparent: true })
             {
                 PushTransparent(r, mesh, distance);
