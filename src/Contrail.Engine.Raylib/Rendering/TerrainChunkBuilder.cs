@@ -37,10 +37,16 @@ internal sealed class TerrainChunkBuilder
                 int j1 = Math.Min(j0 + cells, grid.SamplesZ - 1);
                 var meshes = new RlMesh[levels];
                 var errors = new float[levels];
+                // A crack along an edge is at most the shape error of the coarser of the two levels
+                // meeting there, and both chunks share the edge's samples: a skirt as deep as this
+                // chunk's worst level covers every pairing. Deeper ones only cost pixels drawn and then hidden.
+                float skirt = 0f;
+                for (int level = 0; level < levels; level++) skirt = MathF.Max(skirt, TerrainLevelError.Measure(grid, [], i0, j0, i1, j1, 1 << level));
+                skirt += 0.25f * grid.CellSize;
                 for (int level = 0; level < levels; level++)
                 {
                     errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
-                    meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, errors[level]);
+                    meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, skirt);
                 }
                 var (min, max) = Bounds(grid, i0, j0, i1, j1);
                 chunks.Add(new TerrainChunk(min, max, meshes, errors));
@@ -49,7 +55,7 @@ internal sealed class TerrainChunkBuilder
         return chunks;
     }
 
-    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float error)
+    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
     {
         _positions.Clear();
         _normals.Clear();
@@ -73,8 +79,7 @@ internal sealed class TerrainChunkBuilder
                 AddTriangle(v10, v01, v11);
             }
         }
-        // Deep enough to cover the largest step between this level and a finer neighbour.
-        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : MathF.Max(2f * grid.CellSize * step, error + grid.CellSize);
+        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : skirtDepth;
         var centre = grid.SamplePosition((i0 + i1) / 2, (j0 + j1) / 2);
         AddSkirt(depth, centre, 0, 1, nx);
         AddSkirt(depth, centre, (nz - 1) * nx, 1, nx);

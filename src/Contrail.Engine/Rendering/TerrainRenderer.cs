@@ -35,7 +35,7 @@ public sealed class TerrainRenderer : Component
     /// <summary>Chunks farther than this are not drawn (0: the camera's far clip or where the fog is thick, whichever is nearer).</summary>
     public float DrawDistance { get; set; }
 
-    /// <summary>How far the skirts that hide cracks between levels of detail hang below the edges (0: two cells).</summary>
+    /// <summary>How far the skirts that hide cracks between levels of detail hang below the edges (0: as far as the chunk's coarsest level strays from its full shape).</summary>
     public float SkirtDepth { get; set; }
 
     /// <summary>Bumped when heights or colours change so the backend rebuilds its chunks.</summary>
