@@ -1,5 +1,6 @@
 using System.Globalization;
 using Contrail.Bench;
+using Contrail.Bench.Physics;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
@@ -8,6 +9,10 @@ using Contrail.Game.Content;
 
 // Frame cost of a full level against the cost of clearing and presenting a frame, in one window.
 const int Width = 1280, Height = 720, Warmup = 60, Measured = 300;
+
+// The physics part needs no display: it runs first, and alone with --physics.
+PhysicsBench.Run(Console.Out);
+if (args.Length > 0 && args[0] == "--physics") return 0;
 
 if (!DisplayCheck.IsAvailable)
 {
@@ -41,6 +46,7 @@ Console.WriteLine(Ratio("level", level, floor));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations per frame: sandbox {sandboxAllocated / (double)Measured:0} bytes, level {levelAllocated / (double)Measured:0} bytes"));
 Console.WriteLine($"sandbox drew {sandboxDraw}");
 Console.WriteLine($"level drew {levelDraw}");
+Console.WriteLine(TerrainColliderBuild.Measure());
 return 0;
 
 static string Ratio(string name, FrameStats scene, FrameStats floor) =>

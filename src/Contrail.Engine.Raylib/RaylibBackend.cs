@@ -33,6 +33,10 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     private bool _pausedByFocus;
     private float _scaleBeforeFocusLoss = 1f;
     private bool _finalScreenshotWritten;
+    private readonly ScreenNote _note = new();
+    private string _screenshotFolder = "";
+    private int _nativeSweepsDue;
+    private bool _pendingIsPlayers;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -58,19 +62,42 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     {
         ArgumentNullException.ThrowIfNull(host);
         if (_host is not null) throw new InvalidOperationException("the window backend is already attached to a host");
-        if (!DisplayCheck.IsAvailable) throw new NoDisplayException();
+        nint probe = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        if (probe == 0) throw new NoDisplayException();
+        // Held open until the window library and the mouse have their own connections.
+        try
+        {
+            OpenWindow(host, DisplayCheck.ScreenSize(probe));
+        }
+        finally
+        {
+            DisplayCheck.Disconnect(probe);
+        }
+    }
+
+    private void OpenWindow(GameHost host, (int Width, int Height) screen)
+    {
         _host = host;
         Rl.SetTraceLogLevel(Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        var (width, height) = FitToScreen(host, Options.Width, Options.Height, screen);
+        Rl.InitWindow(width, height, Options.Title);
+        // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
+        if (!Rl.IsWindowReady())
+        {
+            _host = null;
+            throw new NoDisplayException();
+        }
         _windowOpen = true;
         // Esc belongs to the game; only the window's close button ends the run.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
         if (Options.Fullscreen) Rl.ToggleFullscreen();
+        _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
+        FollowNativeScreenshots(host);
         _textures = new GpuTextures();
         _scene = new SceneRenderer(_textures);
         _painter = new Painter2D(_textures);
@@ -79,6 +106,27 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         RaylibInputDevices.Install(host);
         _audio = RaylibAudioOutput.Install(host, Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         _previousFrameStart = 0;
+    }
+
+    /// <summary>Writes the next frame to a new file of the screenshot folder and says so on screen, as F12 does.</summary>
+    public void TakePlayerScreenshot()
+    {
+        _pendingScreenshot = ScreenshotFolder.NewPath(_screenshotFolder);
+        _pendingIsPlayers = true;
+    }
+
+    /// <summary>
+    /// A window larger than the screen shows the player only part of the game and none of its
+    /// edges, and one beyond what the X server takes ends the process: keep it on the screen.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(GameHost host, int width, int height, (int Width, int Height) screen)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width <= screen.Width && height <= screen.Height) return (width, height);
+        int fittedWidth = Math.Min(width, screen.Width), fittedHeight = Math.Min(height, screen.Height);
+        host.EngineLog.Write(FormattableString.Invariant($"window: {width}x{height} does not fit the {screen.Width}x{screen.Height} screen; opening {fittedWidth}x{fittedHeight}"));
+        return (fittedWidth, fittedHeight);
     }
 
     public float BeginFrame(GameHost host)
@@ -90,7 +138,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
         if (Rl.WindowShouldClose()) _closeRequested = true;
-        HandleWindowKeys(host);
+        HandleWindowKeys();
         if (Options.PauseWhenUnfocused) FollowFocus(host);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         return delta;
@@ -115,13 +163,18 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     }
 
     /// <summary>Writes the next presented frame to <paramref name="path"/> as PNG.</summary>
-    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+    public void RequestScreenshot(string path)
+    {
+        _pendingScreenshot = path;
+        _pendingIsPlayers = false;
+    }
 
     /// <summary>Draws the current state once more and writes it to <paramref name="path"/> (the end of a run).</summary>
-    public void WriteScreenshotNow(string path)
+    /// <returns>False when the file could not be written (the engine log says why).</returns>
+    public bool WriteScreenshotNow(string path)
     {
         if (_host is null || !_windowOpen) throw new InvalidOperationException("no window to take a screenshot of");
-        DrawFrame(_host, path);
+        return DrawFrame(_host, path);
     }
 
     /// <summary>Windowed ↔ fullscreen; the drawable size follows on the next frame.</summary>
@@ -139,36 +192,78 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         _host?.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
     }
 
-    private void DrawFrame(GameHost host, string? screenshotPath)
+    /// <returns>False when a screenshot was asked for and could not be written.</returns>
+    private bool DrawFrame(GameHost host, string? screenshotPath)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+        // A player's F12 picture is the game alone; the run's last frame is what the window showed.
+        bool playerShot = _pendingIsPlayers && screenshotPath is not null && ReferenceEquals(screenshotPath, _pendingScreenshot);
         Rl.BeginDrawing();
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
-        if (screenshotPath is not null) Capture(screenshotPath);
+        if (!playerShot) _note.Draw(_painter!, width, height);
+        bool written = screenshotPath is null || Capture(screenshotPath);
+        if (playerShot)
+        {
+            _note.Show(written ? $"screenshot saved to {screenshotPath}" : "could not save the screenshot (see the engine log)");
+            _note.Draw(_painter!, width, height);
+        }
         Rl.EndDrawing();
+        if (_nativeSweepsDue > 0)
+        {
+            _nativeSweepsDue--;
+            NativeScreenshots.Rename(_screenshotFolder);
+        }
+        return written;
     }
 
-    private void Capture(string path)
+    /// <summary>
+    /// Points the window library's own F12 shots at the screenshot folder, and names what an
+    /// earlier run left there. Without a writable folder they stay where the library puts them.
+    /// </summary>
+    private void FollowNativeScreenshots(GameHost host)
+    {
+        try
+        {
+            NativeScreenshots.Redirect(_screenshotFolder);
+            NativeScreenshots.Rename(_screenshotFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.EngineLog.Write($"screenshot: cannot use {_screenshotFolder}: {e.Message}");
+        }
+    }
+
+    private bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host?.EngineLog.Write($"screenshot: could not write {path}: {e.Message}");
+            return false;
+        }
         var image = Rl.LoadImageFromScreen();
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         if (ok) LastScreenshot = path;
-        else Console.Error.WriteLine($"could not write the screenshot {path}");
+        else _host?.EngineLog.Write($"screenshot: could not write {path}");
+        return ok;
     }
 
-    private void HandleWindowKeys(GameHost host)
+    private void HandleWindowKeys()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))) ToggleFullscreen();
         if (Rl.IsKeyPressed(KeyboardKey.F12))
         {
-            string folder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
-            _pendingScreenshot = Path.Combine(folder, ScreenshotFolder.NewFileName());
+            TakePlayerScreenshot();
+            // The library writes its own shot at the end of this frame or of the one before it.
+            _nativeSweepsDue = 2;
         }
     }
 
@@ -215,6 +310,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             DrawFrame(_host, Options.ScreenshotPath);
         }
         _overlay = null;
+        foreach (var mouse in _host?.Input.Sources.OfType<MouseSource>() ?? []) mouse.Dispose();
+        NativeScreenshots.Rename(_screenshotFolder);
         _audio?.Dispose();
         _audio = null;
         _painter?.Dispose();

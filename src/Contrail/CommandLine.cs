@@ -10,8 +10,10 @@ internal static class CommandLine
         usage: contrail [options]
 
           --scene NAME       scene to start in (default: Sandbox)
-          --headless         run without a window and without sound
-          --fixed-dt S       every frame lasts S seconds (default 1/60 when headless)
+          --headless         run without a window and without sound (until Ctrl-C
+                             unless --seconds or --frames ends it)
+          --fixed-dt S       every frame lasts S seconds, at least 0.0001 (default 1/60
+                             when headless)
           --seconds S        stop after S seconds of game time (a paused game still stops)
           --frames N         stop after N frames
           --seed N           seed of the random source (default 0)
@@ -20,13 +22,19 @@ internal static class CommandLine
           --input FILE       play a scripted input file (JSON array of timed events)
           --report PATH      write a JSON report at exit ("-" for stdout)
           --log PATH         write the developer log to PATH
-          --size WxH         window size in pixels (default 1280x720)
+          --size WxH         window size in pixels (default 1280x720; kept within
+                             the screen)
           --fullscreen       open the window full screen
-          --screenshot PATH  save the last frame drawn as a PNG
+          --screenshot PATH  save the last frame drawn as a PNG (window runs only)
           --quality Q        graphics preset for this run: low, medium or high
                              (default: the saved one, measured on the first start)
           --help             show this text
         """;
+
+    public const float MinimumFrameSeconds = 0.0001f;
+
+    /// <summary>The largest picture OpenGL drivers commonly draw; X windows end at 32767 and larger ones end the process.</summary>
+    public const int MaximumWindowSide = 16384;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -56,7 +64,7 @@ internal static class CommandLine
                 case "--fullscreen": options = options with { Fullscreen = Flag(name, inlineValue) }; break;
                 case "--help": options = options with { Help = Flag(name, inlineValue) }; break;
                 case "--scene": options = options with { Scene = Text(name, Value(args, ref i, name, inlineValue)) }; break;
-                case "--fixed-dt": options = options with { FixedDeltaTime = PositiveSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--fixed-dt": options = options with { FixedDeltaTime = FrameSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--seconds": options = options with { Seconds = NonNegativeSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--frames": options = options with { Frames = FrameCount(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--seed": options = options with { Seed = Seed(name, Value(args, ref i, name, inlineValue)) }; break;
@@ -95,6 +103,14 @@ internal static class CommandLine
         var seconds = Number(name, value);
         if (!(seconds > 0)) throw new UsageException($"{name} must be a positive number of seconds, not {value}");
         return (float)seconds;
+    }
+
+    private static float FrameSeconds(string name, string value)
+    {
+        var seconds = PositiveSeconds(name, value);
+        // Below this a second of game time takes more than ten thousand frames: a run that never seems to end.
+        if (seconds < MinimumFrameSeconds) throw new UsageException($"{name} must be at least {MinimumFrameSeconds.ToString(CultureInfo.InvariantCulture)} seconds, not {value}");
+        return seconds;
     }
 
     private static double NonNegativeSeconds(string name, string value)
@@ -136,6 +152,10 @@ internal static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width > 0 && height > 0)
         {
+            if (width > MaximumWindowSide || height > MaximumWindowSide)
+            {
+                throw new UsageException($"{name} {value} is larger than any screen: at most {MaximumWindowSide} pixels a side");
+            }
             return (width, height);
         }
         throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels, like 1280x720, not \"{value}\"");

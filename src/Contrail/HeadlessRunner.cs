@@ -9,6 +9,10 @@ internal sealed class HeadlessRunner : IRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
+        if (options.Seconds is null && options.Frames is null)
+        {
+            output.Error.WriteLine("contrail: no --seconds or --frames given: running until interrupted (Ctrl-C)");
+        }
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend);
         session.RunToEnd();

@@ -28,6 +28,7 @@ internal static class Program
                 stdout.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            OutputPaths.Check(options);
 
             IRunner runner = options.Headless ? new HeadlessRunner() : new WindowRunner();
             return runner.Run(options, new ProgramOutput(stdout, stderr));

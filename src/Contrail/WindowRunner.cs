@@ -31,6 +31,25 @@ internal sealed class WindowRunner : IRunner
     /// <summary>Where the last run's final screenshot went, if one was written.</summary>
     public string? Screenshot { get; private set; }
 
+    /// <summary>The session in its window; null, after saying so, when the display would not take a window.</summary>
+    private GameSession? Start(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
+    {
+        var content = _registerContent ?? GameContent.Register;
+        try
+        {
+            return GameSession.Start(options, backend, host =>
+            {
+                host.Device.OpensLinksExternally = true;
+                content(host);
+            });
+        }
+        catch (NoDisplayException e)
+        {
+            output.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
+
     public int Run(ProgramOptions options, ProgramOutput output)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -48,18 +67,22 @@ internal sealed class WindowRunner : IRunner
             Title = Title,
             TargetFps = TargetFps,
         });
-        var content = _registerContent ?? GameContent.Register;
-        using var session = GameSession.Start(options, backend, host =>
-        {
-            host.Device.OpensLinksExternally = true;
-            content(host);
-        });
+        using var session = Start(options, backend, output);
+        if (session is null) return NoDisplayExitCode;
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
+        int status = Program.ExitOk;
         if (options.ScreenshotPath is { } path)
         {
-            backend.WriteScreenshotNow(path);
-            Screenshot = backend.LastScreenshot;
+            if (backend.WriteScreenshotNow(path))
+            {
+                Screenshot = backend.LastScreenshot;
+            }
+            else
+            {
+                output.Error.WriteLine($"contrail: could not write the screenshot {path}");
+                status = Program.ExitFailure;
+            }
         }
         Stats = backend.Frames.Snapshot();
         var report = session.BuildReport();
@@ -70,6 +93,6 @@ internal sealed class WindowRunner : IRunner
         };
         report.Extra["fps"] = Math.Round(Stats.Fps, 1);
         GameSession.WriteReport(report, options.ReportPath, output.Out);
-        return Program.ExitOk;
+        return status;
     }
 }

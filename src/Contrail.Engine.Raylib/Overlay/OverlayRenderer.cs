@@ -67,11 +67,15 @@ internal sealed class OverlayRenderer
         {
             if (item.Text is not { Length: > 0 } text) return;
             var r = item.ScreenRect;
-            int size = Math.Max(1, (int)MathF.Round(item.FontSize));
-            var measured = _painter.Measure(text, size, item.Bold);
+            var (turn, _, sy) = Decompose(item.Transform);
+            if (sy <= 0f) return;
+            int size = Math.Max(1, (int)MathF.Round(item.FontSize * sy));
+            var measured = _painter.Measure(text, size, item.Bold) / sy;
             var (fx, fy) = Anchor(item.Alignment);
-            float top = height - r.YMax;
-            _painter.Text(text, r.X + (r.Width - measured.X) * fx, top + (r.Height - measured.Y) * fy, size, item.Bold, item.Color);
+            // The text's top-left corner in the element's own frame (y up), then where the element's turn puts it.
+            var corner = new Vector2(r.X + (r.Width - measured.X) * fx, r.YMax - (r.Height - measured.Y) * fy);
+            var at = ToRaylib(corner, item.Transform, height);
+            _painter.Text(text, at.X, at.Y, size, item.Bold, item.Color, -turn, at);
             return;
         }
         if (item.FillMethod == FillMethod.Radial360)
@@ -86,9 +90,35 @@ internal sealed class OverlayRenderer
         DrawUiImage(screen, uv, item, height);
     }
 
-    /// <summary>An image part: both rects have their origin at the bottom left, the texture's rows run from the top.</summary>
-    private void DrawUiImage(Rect screen, Rect uv, in UiDrawItem item, int height) =>
-        _painter.Texture(item.Sprite, screen.X, height - screen.YMax, screen.Width, screen.Height, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, item.Color);
+    /// <summary>
+    /// An image part: both rects have their origin at the bottom left, the texture's rows run from
+    /// the top. A turned or scaled element is drawn from its top-left corner, turned about it.
+    /// </summary>
+    private void DrawUiImage(Rect screen, Rect uv, in UiDrawItem item, int height)
+    {
+        var (turn, sx, sy) = Decompose(item.Transform);
+        var corner = ToRaylib(new Vector2(screen.X, screen.YMax), item.Transform, height);
+        _painter.Texture(item.Sprite, corner.X, corner.Y, screen.Width * sx, screen.Height * sy, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, item.Color, -turn, corner);
+    }
+
+    /// <summary>A point of an element's frame (pixels, y up) where the element's transform draws it, in raylib's pixels (y down).</summary>
+    private static Vector2 ToRaylib(Vector2 point, in Matrix3x2 transform, int height)
+    {
+        var p = transform.IsIdentity ? point : Vector2.Transform(point, transform);
+        return new Vector2(p.X, height - p.Y);
+    }
+
+    /// <summary>
+    /// A UI transform read back as a counter-clockwise turn in degrees and a length along each
+    /// axis; raylib turns clockwise on its y-down screen, so callers hand it the negated turn.
+    /// </summary>
+    private static (float Degrees, float ScaleX, float ScaleY) Decompose(in Matrix3x2 m)
+    {
+        if (m.IsIdentity) return (0f, 1f, 1f);
+        float degrees = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        if (MathF.Abs(degrees) < 1e-4f) degrees = 0f;
+        return (degrees, MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+    }
 
     private static (float X, float Y) Anchor(TextAnchor anchor) => anchor switch
     {

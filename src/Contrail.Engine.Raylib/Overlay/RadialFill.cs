@@ -25,8 +25,10 @@ internal sealed class RadialFill
         if (sweepDegrees <= 0f || r.Width <= 0f || r.Height <= 0f) return;
         int slices = Math.Max(1, (int)MathF.Ceiling(_segments * sweepDegrees / 360f));
         float step = sweepDegrees / slices * (MathF.PI / 180f) * (item.FillFromEnd ? -1f : 1f);
-        var centre = new Vector2(r.X + r.Width * 0.5f, height - (r.Y + r.Height * 0.5f));
+        // The pie is cut in the element's own frame (y up); each corner then goes where the element's turn and scale put it.
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var place = new Placement(centre, item.Transform, height);
         uint texture = item.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(item.Sprite).Id;
         var (cr, cg, cb, ca) = item.Color.ToBytes();
         Rlgl.SetTexture(texture);
@@ -39,15 +41,15 @@ internal sealed class RadialFill
             // raylib keeps counter-clockwise triangles (on screen, y down); the sweep's direction decides the order.
             if (step > 0f)
             {
-                Vertex(centre, Vector2.Zero, half);
-                Vertex(centre, next, half);
-                Vertex(centre, previous, half);
+                Vertex(place, Vector2.Zero, half);
+                Vertex(place, next, half);
+                Vertex(place, previous, half);
             }
             else
             {
-                Vertex(centre, Vector2.Zero, half);
-                Vertex(centre, previous, half);
-                Vertex(centre, next, half);
+                Vertex(place, Vector2.Zero, half);
+                Vertex(place, previous, half);
+                Vertex(place, next, half);
             }
             previous = next;
         }
@@ -65,9 +67,20 @@ internal sealed class RadialFill
         return new Vector2(dx * t, dy * t);
     }
 
-    private static void Vertex(Vector2 centre, Vector2 offset, Vector2 half)
+    private static void Vertex(in Placement place, Vector2 offset, Vector2 half)
     {
         Rlgl.TexCoord2f(0.5f + offset.X / (2f * half.X), 0.5f + offset.Y / (2f * half.Y));
-        Rlgl.Vertex2f(centre.X + offset.X, centre.Y + offset.Y);
+        var p = place.ToScreen(offset);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>From an offset off the pie's centre (y down, as the rim is cut) to raylib's screen pixels.</summary>
+    private readonly struct Placement(Vector2 centre, Matrix3x2 transform, int height)
+    {
+        public Vector2 ToScreen(Vector2 offset)
+        {
+            var p = Vector2.Transform(new Vector2(centre.X + offset.X, centre.Y - offset.Y), transform);
+            return new Vector2(p.X, height - p.Y);
+        }
     }
 }

@@ -6,8 +6,9 @@ namespace Contrail.Engine.Gui;
 /// <summary>
 /// The immediate-mode GUI: every call of a GUI pass appends an item to a draw list that lives
 /// until the next frame's passes begin, for the backend to replay and tests to read.
-/// Coordinates are pixels with the origin at the top left and y down. The colour and the
-/// transform go back to white and identity at the start of each frame; the skin stays as set.
+/// Coordinates are pixels with the origin at the top left and y down. Colour, transform and
+/// skin go back to white, identity and the built-in skin before each behaviour's pass, so that
+/// one behaviour's tint or turn never reaches another's drawing, nor the next scene's.
 /// </summary>
 public sealed class GuiContext
 {
@@ -73,8 +74,14 @@ public sealed class GuiContext
         ScreenHeight = screenHeight;
         Array.Clear(_items, 0, DrawCount);
         DrawCount = 0;
+        ResetState();
+    }
+
+    internal void ResetState()
+    {
         Color = Color.White;
         Matrix = Matrix3x2.Identity;
+        Skin = null;
     }
 
     internal void EndFrame()

@@ -32,13 +32,14 @@ public sealed class GameHost : IDisposable
         Lifecycle = new Lifecycle();
         Scenes = new SceneManager(this);
         Random = new SeededRandom(Options.Seed);
+        EffectsRandom = new SeededRandom(unchecked(Options.Seed * 7919 + 104729));
         Cameras = new CameraRegistry();
         Preferences = PreferenceStore.Open(Options.DataDirectory, Log);
         Device = new Device(Log, Options.Offline);
         Audio = new AudioSystem();
         Gui = new GuiContext();
         Ui = new UiSystem();
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(Scenes);
         Backend.Attach(this);
     }
 
@@ -58,6 +59,12 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
 
     public SeededRandom Random { get; }
+
+    /// <summary>
+    /// The draws of cosmetic effects (particles), apart from <see cref="Random"/> so that adding
+    /// an effect never changes what the game's own draws give; seeded from the same seed.
+    /// </summary>
+    public SeededRandom EffectsRandom { get; }
 
     /// <summary>The game's own log lines, in order (what --log writes).</summary>
     public DevLog Log { get; } = new();
@@ -130,11 +137,11 @@ public sealed class GameHost : IDisposable
         Lifecycle.RunTick(BehaviourCalls.Tick, static b => b.Tick());
         Routines.ResumeDue();
         Lifecycle.RunTick(BehaviourCalls.LateTick, static b => b.LateTick());
-        Particles.Update(Time.DeltaTime, Random);
+        Particles.Update(Time.DeltaTime, EffectsRandom);
         Audio.Update(Time.UnscaledDeltaTime);
 
         Gui.BeginFrame(Screen.Width, Screen.Height);
-        Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.OnGui());
+        Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.RunGuiPass());
         Gui.EndFrame();
         Backend.Render(this);
 

@@ -20,6 +20,15 @@ public sealed class InputFrame
 
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
+    /// <summary>
+    /// How far the pointing device (the mouse, or the first finger) moved this frame, in pixels,
+    /// x right and y up. Only devices write it, never on-screen controls, so code that must see the
+    /// hand on the mouse rather than the on-screen stick reads this.
+    /// </summary>
+    public Vector2 RawPointerDelta { get; private set; }
+
+    public void AddRawPointerDelta(Vector2 delta) => RawPointerDelta += delta;
+
     /// <summary>Adds to a named axis; several sources add up.</summary>
     public void AddAxis(string name, float value)
     {
@@ -51,6 +60,7 @@ public sealed class InputFrame
         KeyPresses.Clear();
         Array.Clear(PointerButtons);
         HasPointer = false;
+        RawPointerDelta = Vector2.Zero;
         Acceleration = new Vector3(0f, 0f, -1f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Scenes;
 
 namespace Contrail.Engine.Input;
 
@@ -60,6 +61,20 @@ public sealed class InputSystem
     public bool GetPointerButtonUp(int button) =>
         button >= 0 && button < _current.PointerButtons.Length && !_current.PointerButtons[button] && _previous.PointerButtons[button];
 
+    /// <summary>The pointing device's own movement this frame (pixels, y up), which no on-screen control feeds.</summary>
+    public Vector2 RawPointerDelta => _current.RawPointerDelta;
+
+    /// <summary>
+    /// "Mouse X" or "Mouse Y" as the pointing device alone moved them this frame, in pixels; unlike
+    /// <see cref="GetAxis"/>, the on-screen stick and the keys never add to it. Other names read 0.
+    /// </summary>
+    public float GetRawPointerAxis(string name) => name switch
+    {
+        "Mouse X" => _current.RawPointerDelta.X,
+        "Mouse Y" => _current.RawPointerDelta.Y,
+        _ => 0f,
+    };
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;
@@ -76,7 +91,12 @@ public sealed class InputSystem
         _current.Clear();
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
-        foreach (var source in _sources) source.Contribute(_current);
+        foreach (var source in _sources)
+        {
+            // An on-screen control is game code on a scene object; a device is the platform's own.
+            if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
+            else source.Contribute(_current);
+        }
         UpdateTouches();
     }
 

@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _heldKeys = new();
     private readonly List<Key> _presses = new();
     private Vector2? _pointer;
+    private Vector2? _pointerLastFrame;
     private bool _pointerDown;
     private Vector3? _acceleration;
     private int _next;
@@ -44,6 +45,9 @@ public sealed class ScriptedInput : IInputSource
         {
             frame.PointerPosition = pointer;
             frame.HasPointer = true;
+            // A scripted pointer is a scripted mouse: its moves are the device's own movement.
+            if (_pointerLastFrame is { } last) frame.AddRawPointerDelta(pointer - last);
+            _pointerLastFrame = pointer;
         }
         if (_pointerDown) frame.HoldPointerButton(0);
         if (_acceleration is { } acceleration) frame.Acceleration = acceleration;

@@ -43,7 +43,10 @@ public sealed class HeightGrid
 
     public Vector3 SamplePosition(int i, int j) => Origin + new Vector3(i * CellSize, this[i, j], j * CellSize);
 
-    /// <summary>The terrain's world height under (x, z), bilinear between samples; clamped at the edges.</summary>
+    /// <summary>
+    /// The terrain's world height under (x, z), on the same two triangles per cell that the terrain is
+    /// drawn and collided with (split along the diagonal from (i+1, j) to (i, j+1)); clamped at the edges.
+    /// </summary>
     public float HeightAt(float x, float z)
     {
         float fx = Math.Clamp((x - Origin.X) / CellSize, 0f, SamplesX - 1);
@@ -51,10 +54,18 @@ public sealed class HeightGrid
         int i = Math.Min((int)fx, SamplesX - 2);
         int j = Math.Min((int)fz, SamplesZ - 2);
         float tx = fx - i, tz = fz - j;
-        float h00 = this[i, j], h10 = this[i + 1, j], h01 = this[i, j + 1], h11 = this[i + 1, j + 1];
-        float h0 = h00 + (h10 - h00) * tx;
-        float h1 = h01 + (h11 - h01) * tx;
-        return Origin.Y + h0 + (h1 - h0) * tz;
+        float h;
+        if (tx + tz <= 1f)
+        {
+            float h00 = this[i, j];
+            h = h00 + (this[i + 1, j] - h00) * tx + (this[i, j + 1] - h00) * tz;
+        }
+        else
+        {
+            float h11 = this[i + 1, j + 1];
+            h = h11 + (this[i, j + 1] - h11) * (1f - tx) + (this[i + 1, j] - h11) * (1f - tz);
+        }
+        return Origin.Y + h;
     }
 
     /// <summary>The upward surface normal under (x, z), from central differences.</summary>

@@ -98,6 +98,34 @@ public static class Rotations
         return len < 1e-12f ? Quaternion.Identity : Quaternion.Multiply(q, 1f / len);
     }
 
+    /// <summary>
+    /// Spherical interpolation along the shorter arc, factor clamped to [0, 1]: the rotation turns
+    /// at an even rate, where <see cref="Nlerp"/> speeds up in the middle of a wide turn.
+    /// </summary>
+    public static Quaternion Slerp(Quaternion from, Quaternion to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        from = Quaternion.Normalize(from);
+        to = Quaternion.Normalize(to);
+        float dot = Quaternion.Dot(from, to);
+        if (dot < 0f)
+        {
+            to = -to;
+            dot = -dot;
+        }
+        // Nearly the same rotation: the sine below vanishes, and the straight line is as good.
+        if (dot > 0.9995f) return Nlerp(from, to, t);
+        float angle = MathF.Acos(dot);
+        float sin = MathF.Sin(angle);
+        float wFrom = MathF.Sin((1f - t) * angle) / sin;
+        float wTo = MathF.Sin(t * angle) / sin;
+        return Quaternion.Normalize(new Quaternion(
+            from.X * wFrom + to.X * wTo,
+            from.Y * wFrom + to.Y * wTo,
+            from.Z * wFrom + to.Z * wTo,
+            from.W * wFrom + to.W * wTo));
+    }
+
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {

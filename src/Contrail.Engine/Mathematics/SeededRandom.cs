@@ -35,6 +35,19 @@ public sealed class SeededRandom
     /// <summary>A uniform float in [0, 1].</summary>
     public float Value => Draw(0f, 1f);
 
+    /// <summary>
+    /// A rotation drawn uniformly over all orientations (Shoemake's method: three uniform draws
+    /// make a unit quaternion uniform on the 3-sphere). Drawing three Euler angles instead would
+    /// crowd the results around the poles.
+    /// </summary>
+    public System.Numerics.Quaternion Rotation()
+    {
+        float u1 = Draw(0f, 1f), u2 = Draw(0f, 1f), u3 = Draw(0f, 1f);
+        float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
+        float t2 = 2f * MathF.PI * u2, t3 = 2f * MathF.PI * u3;
+        return System.Numerics.Quaternion.Normalize(new System.Numerics.Quaternion(a * MathF.Sin(t2), a * MathF.Cos(t2), b * MathF.Sin(t3), b * MathF.Cos(t3)));
+    }
+
     /// <summary>A point drawn uniformly inside the unit sphere.</summary>
     public System.Numerics.Vector3 InsideUnitSphere()
     {

@@ -35,6 +35,13 @@ public abstract class Behaviour : Component
     /// <summary>Called in every immediate-mode GUI pass.</summary>
     protected internal virtual void OnGui() { }
 
+    /// <summary>A GUI pass starts from the plain GUI state, whatever the behaviour drawn before it left set.</summary>
+    internal void RunGuiPass()
+    {
+        Host.Gui.ResetState();
+        OnGui();
+    }
+
     /// <summary>Called once when a collider of this object starts touching another.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
@@ -81,5 +88,18 @@ public abstract class Behaviour : Component
     {
         if (component?.SceneObject is null) return;
         component.Host.Scenes.Destroy(component);
+    }
+
+    /// <summary>Destroys at once; for an object that must be gone before anything else sees it (see <see cref="SceneManager.DestroyImmediate(SceneObject)"/>).</summary>
+    public static void DestroyImmediate(SceneObject? sceneObject)
+    {
+        if (sceneObject is null) return;
+        sceneObject.Host.Scenes.DestroyImmediate(sceneObject);
+    }
+
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component?.SceneObject is null) return;
+        component.Host.Scenes.DestroyImmediate(component);
     }
 }

@@ -42,6 +42,12 @@ public abstract class Component
 
     internal bool PendingConstruction { get; set; }
 
+    /// <summary>Destroyed by a call this frame; the destruction takes effect at the end of it.</summary>
+    internal bool PendingDestroy { get; set; }
+
+    /// <summary>One bit per <see cref="CallKind"/> whose fault has been logged already.</summary>
+    internal uint ReportedFaults { get; set; }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

@@ -25,10 +25,11 @@ public sealed class Lifecycle
     internal void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
-        // Awakes may build more objects; keep going until nothing is left waiting.
+        // Awakes may build more objects, or destroy some at once; keep going until nothing is left waiting.
         for (int i = 0; i < _pendingConstruction.Count; i++)
         {
             var c = _pendingConstruction[i];
+            if (c.IsDestroyed) continue;
             c.PendingConstruction = false;
             Refresh(c);
         }
@@ -60,14 +61,14 @@ public sealed class Lifecycle
                 _behaviours.Add(b);
                 _notStarted.Add(b);
             }
-            c.Awake();
+            FaultGuard.Run(c, CallKind.Awake, static x => x.Awake());
             if (c.IsDestroyed) return;
         }
         bool shouldBeEnabled = c.Enabled && c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed;
         if (shouldBeEnabled == c.EnableDelivered) return;
         c.EnableDelivered = shouldBeEnabled;
-        if (shouldBeEnabled) c.OnEnable();
-        else c.OnDisable();
+        if (shouldBeEnabled) FaultGuard.Run(c, CallKind.OnEnable, static x => x.OnEnable());
+        else FaultGuard.Run(c, CallKind.OnDisable, static x => x.OnDisable());
     }
 
     /// <summary>Starts every behaviour that is active and enabled and has not started yet.</summary>
@@ -79,25 +80,32 @@ public sealed class Lifecycle
         _notStarted.RemoveAll(b => b.Started || b.IsDestroyed);
     }
 
-    internal void EnsureStarted(Behaviour b)
+    /// <summary>
+    /// Starts the behaviour if it has not started and may; true when it has started. One that is
+    /// already condemned to be destroyed never starts, so an object destroyed while it is being
+    /// created (a duplicate that removes itself in its awake) gets neither a start nor a tick.
+    /// </summary>
+    internal bool EnsureStarted(Behaviour b)
     {
-        if (b.Started || !b.IsActiveAndEnabled) return;
+        if (b.Started) return true;
+        if (!b.IsActiveAndEnabled || IsCondemned(b)) return false;
         b.Started = true;
-        b.Start();
+        FaultGuard.Run(b, CallKind.Start, static x => x.Start());
+        return true;
     }
 
     /// <summary>Runs one kind of tick over the behaviours present when it begins; spawns join next time.</summary>
     internal void RunTick(BehaviourCalls call, Action<Behaviour> invoke)
     {
+        var kind = KindOf(call);
         int count = TakeSnapshot(_behaviours);
         for (int i = 0; i < count; i++)
         {
             var b = _snapshot[i];
             _snapshot[i] = null!;
             if ((b.Calls & call) == 0 || !b.IsActiveAndEnabled) continue;
-            if (!b.Started) EnsureStarted(b);
-            if (!b.IsActiveAndEnabled) continue;
-            invoke(b);
+            if (!EnsureStarted(b) || !b.IsActiveAndEnabled) continue;
+            FaultGuard.Run(b, kind, invoke);
         }
     }
 
@@ -106,17 +114,39 @@ public sealed class Lifecycle
         if (c.EnableDelivered)
         {
             c.EnableDelivered = false;
-            c.OnDisable();
+            FaultGuard.Run(c, CallKind.OnDisable, static x => x.OnDisable());
         }
-        if (c.Awakened) c.OnDestroy();
+        if (c.Awakened) FaultGuard.Run(c, CallKind.OnDestroy, static x => x.OnDestroy());
         c.IsDestroyed = true;
+        // It may still sit in the list of a build being finished; that walk skips destroyed ones.
+        c.PendingConstruction = false;
         if (c is Behaviour b)
         {
             _behaviours.Remove(b);
             _notStarted.Remove(b);
         }
-        _pendingConstruction.Remove(c);
     }
+
+    private static bool IsCondemned(Component c)
+    {
+        if (c.PendingDestroy) return true;
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o.PendingDestroy || o.IsDestroyed) return true;
+        }
+        return false;
+    }
+
+    private static CallKind KindOf(BehaviourCalls call) => call switch
+    {
+        BehaviourCalls.FixedTick => CallKind.FixedTick,
+        BehaviourCalls.Tick => CallKind.Tick,
+        BehaviourCalls.LateTick => CallKind.LateTick,
+        BehaviourCalls.OnGui => CallKind.OnGui,
+        BehaviourCalls.OnCollisionEnter => CallKind.OnCollisionEnter,
+        BehaviourCalls.OnTriggerEnter => CallKind.OnTriggerEnter,
+        _ => throw new ArgumentOutOfRangeException(nameof(call), call, "not a single call"),
+    };
 
     private int TakeSnapshot(List<Behaviour> source)
     {

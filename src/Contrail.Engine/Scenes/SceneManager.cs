@@ -32,6 +32,9 @@ public sealed class SceneManager
 
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Counts every write of any transform's pose: physics queries skip their look for moved transforms while it stands still.</summary>
+    internal int PoseWrites { get; set; }
+
     public void Register(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -81,7 +84,7 @@ public sealed class SceneManager
         ArgumentNullException.ThrowIfNull(prefab);
         using (_host.Lifecycle.BeginConstruction())
         {
-            var root = new SceneObject(_host, prefab.Name, parent);
+            var root = new SceneObject(_host, prefab.Name, parent) { Tag = prefab.Tag };
             root.Transform.SetPositionAndRotation(position, rotation);
             prefab.Build(root);
             return root;
@@ -167,13 +170,40 @@ public sealed class SceneManager
         }
         sceneObject.PendingDestroy = true;
         _pendingDestroy.Add(sceneObject);
+        // Later steps of this frame must not see it collide again.
+        _host.Physics.Retire(sceneObject);
     }
 
     public void Destroy(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (component.IsDestroyed || _pendingComponentDestroy.Contains(component)) return;
+        if (component.IsDestroyed || component.PendingDestroy) return;
+        component.PendingDestroy = true;
         _pendingComponentDestroy.Add(component);
+        _host.Physics.Retire(component);
+    }
+
+    /// <summary>
+    /// Destroys the object and its tree now, not at the end of the frame: for an object that must
+    /// be gone before anything else sees it, such as a second copy of a kept object that removes
+    /// itself in its awake. Elsewhere prefer <see cref="Destroy(SceneObject, float)"/>.
+    /// </summary>
+    public void DestroyImmediate(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (sceneObject.IsDestroyed) return;
+        DestroyTree(sceneObject);
+        _objects.RemoveAll(IsDestroyedObject);
+        _host.Physics.Retire(sceneObject);
+    }
+
+    /// <summary>Removes one component now, with its disable and destroy calls.</summary>
+    public void DestroyImmediate(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed || component.SceneObject is null) return;
+        _host.Lifecycle.Destroyed(component);
+        component.SceneObject.RemoveComponent(component);
     }
 
     /// <summary>End of frame: delayed destructions that are due, then every pending one, then a requested load.</summary>

@@ -162,7 +162,8 @@ public sealed class SceneObject
         int count = _components.Count;
         for (int i = 0; i < count && i < _components.Count; i++)
         {
-            if (_components[i] is TReceiver receiver && !_components[i].IsDestroyed) call(receiver);
+            var c = _components[i];
+            if (c is TReceiver && !c.IsDestroyed) FaultGuard.Run(c, CallKind.Message, call, static (receiver, f) => f((TReceiver)(object)receiver));
         }
     }
 

@@ -33,19 +33,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; PoseVersion++; }
+        set { _localPosition = value; Moved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); PoseVersion++; }
+        set { _localRotation = Quaternion.Normalize(value); Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; PoseVersion++; }
+        set { _localScale = value; Moved(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -169,6 +169,7 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
         }
+        else SceneObject.Host.Scenes.PoseWrites++;
         SceneObject.OnParentChanged();
     }
 
@@ -182,6 +183,12 @@ public sealed class Transform
     }
 
     public Transform GetChild(int index) => _children[index];
+
+    private void Moved()
+    {
+        PoseVersion++;
+        SceneObject.Host.Scenes.PoseWrites++;
+    }
 
     internal void DetachFromParent()
     {

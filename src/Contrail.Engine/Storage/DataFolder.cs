@@ -5,6 +5,13 @@ public static class DataFolder
 {
     public const string AppFolderName = "contrail";
 
+    /// <summary>The files the preference store keeps in <paramref name="folder"/>; nothing else may write over them.</summary>
+    public static IReadOnlyList<string> PreferenceFilesIn(string folder)
+    {
+        var files = new PreferenceFiles(folder);
+        return [files.Current, files.Previous, files.Temporary];
+    }
+
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
     /// <summary>Resolves with an environment lookup of the caller's (tests pin HOME and XDG_DATA_HOME).</summary>

@@ -92,7 +92,10 @@ public sealed class RoutineScheduler
         while (r.IsRunning && r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
-            if (!top.MoveNext())
+            bool? moved = FaultGuard.Ask(r.Owner, CallKind.Routine, top, static (_, body) => body.MoveNext());
+            // A routine that threw ends there; its behaviour and the rest of the game go on.
+            if (moved is null) break;
+            if (moved == false)
             {
                 r.Stack.Pop();
                 continue;

@@ -9,7 +9,9 @@ namespace Contrail.Engine.Ui;
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public UiEvent OnClick { get; } = new();
+    public Button() => OnClick = new UiEvent(this, CallKind.Click);
+
+    public UiEvent OnClick { get; }
 
     public event Action? Clicked;
 
@@ -46,7 +48,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         OnClick.Invoke();
-        Clicked?.Invoke();
+        FaultGuard.Run(this, CallKind.Click, static b => b.Clicked?.Invoke());
     }
 
     public void OnPointerDown(PointerEventData eventData) => PointerDown = Interactable;

@@ -55,7 +55,7 @@ public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, 
             float clamped = Constrain(value);
             if (clamped == _value) return;
             _value = clamped;
-            ValueChanged?.Invoke(clamped);
+            if (ValueChanged is not null) FaultGuard.Run(this, CallKind.ValueChanged, clamped, static (s, v) => s.ValueChanged?.Invoke(v));
         }
     }
 
@@ -97,6 +97,7 @@ public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, 
         var rect = GetComponent<RectTransform>();
         if (rect is null) return;
         var r = rect.ScreenRect;
+        screenPoint = rect.ScreenToLaidOut(screenPoint);
         float along = Direction == SliderDirection.LeftToRight
             ? (r.Width > 0f ? (screenPoint.X - r.X) / r.Width : 0f)
             : (r.Height > 0f ? (screenPoint.Y - r.Y) / r.Height : 0f);

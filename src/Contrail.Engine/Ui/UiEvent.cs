@@ -1,10 +1,25 @@
+using Contrail.Engine.Scenes;
+
 namespace Contrail.Engine.Ui;
 
 /// <summary>A list of handlers that UI elements call, like the ones wired to a button in a scene.</summary>
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
+    private readonly Component? _owner;
+    private readonly CallKind _kind;
     private Action[] _snapshot = new Action[4];
+
+    public UiEvent()
+    {
+    }
+
+    /// <summary>An event of an element: a listener that throws is reported against the element and the others still run.</summary>
+    internal UiEvent(Component owner, CallKind kind)
+    {
+        _owner = owner;
+        _kind = kind;
+    }
 
     public int ListenerCount => _listeners.Count;
 
@@ -29,7 +44,8 @@ public sealed class UiEvent
         {
             var listener = _snapshot[i];
             _snapshot[i] = null!;
-            listener();
+            if (_owner is null) listener();
+            else FaultGuard.Run(listener.Target as Component ?? _owner, _kind, listener, static (_, l) => l());
         }
     }
 }

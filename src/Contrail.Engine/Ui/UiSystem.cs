@@ -55,7 +55,7 @@ public sealed class UiSystem
         for (int i = _hitTargets.Count - 1; i >= 0; i--)
         {
             var g = _hitTargets[i];
-            if (g.IsActiveAndEnabled && g.GetComponent<RectTransform>() is { } rt && rt.ScreenRect.Contains(screenPoint)) return g.SceneObject;
+            if (g.IsActiveAndEnabled && g.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(screenPoint)) return g.SceneObject;
         }
         return null;
     }
@@ -117,27 +117,36 @@ public sealed class UiSystem
             p.DragHandler = FindHandler<IDragHandler>(hovered) as Component;
             data.Pressed = (p.DownHandler ?? p.ClickHandler)?.SceneObject;
             data.Dragged = p.DragHandler?.SceneObject;
-            if (p.DownHandler is IPointerDownHandler down) down.OnPointerDown(data);
+            if (p.DownHandler is IPointerDownHandler) FaultGuard.Run(p.DownHandler, CallKind.PointerDown, data, static (c, d) => ((IPointerDownHandler)c).OnPointerDown(d));
         }
         else if (held && p.Held && p.DragHandler is { } dragger && dragger.IsActiveAndEnabled)
         {
             if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
             {
                 data.Dragging = true;
-                if (FindHandler<IBeginDragHandler>(dragger.SceneObject) is { } begin) begin.OnBeginDrag(data);
+                if (FindHandler<IBeginDragHandler>(dragger.SceneObject) is Component begin) FaultGuard.Run(begin, CallKind.BeginDrag, data, static (c, d) => ((IBeginDragHandler)c).OnBeginDrag(d));
             }
-            if (data.Dragging && data.Delta != Vector2.Zero && dragger is IDragHandler drag && dragger.IsActiveAndEnabled) drag.OnDrag(data);
+            if (data.Dragging && data.Delta != Vector2.Zero && dragger is IDragHandler && dragger.IsActiveAndEnabled)
+            {
+                FaultGuard.Run(dragger, CallKind.Drag, data, static (c, d) => ((IDragHandler)c).OnDrag(d));
+            }
         }
 
         if (released && p.Held)
         {
-            if (data.Pressed is { } pressedObject && FindHandler<IPointerUpHandler>(pressedObject) is { } up) up.OnPointerUp(data);
+            if (data.Pressed is { } pressedObject && FindHandler<IPointerUpHandler>(pressedObject) is Component up)
+            {
+                FaultGuard.Run(up, CallKind.PointerUp, data, static (c, d) => ((IPointerUpHandler)c).OnPointerUp(d));
+            }
             if (!data.Dragging && p.ClickHandler is { } clicked && clicked.IsActiveAndEnabled
                 && ReferenceEquals(FindHandler<IPointerClickHandler>(hovered), clicked))
             {
-                ((IPointerClickHandler)clicked).OnPointerClick(data);
+                FaultGuard.Run(clicked, CallKind.PointerClick, data, static (c, d) => ((IPointerClickHandler)c).OnPointerClick(d));
             }
-            if (data.Dragging && p.DragHandler is { } dragged && FindHandler<IEndDragHandler>(dragged.SceneObject) is { } end) end.OnEndDrag(data);
+            if (data.Dragging && p.DragHandler is { } dragged && FindHandler<IEndDragHandler>(dragged.SceneObject) is Component end)
+            {
+                FaultGuard.Run(end, CallKind.EndDrag, data, static (c, d) => ((IEndDragHandler)c).OnEndDrag(d));
+            }
             p.Release();
         }
         return hovered;
@@ -195,11 +204,11 @@ public sealed class UiSystem
             var size = canvas.Size;
             var root = new Rect(0f, 0f, size.X, size.Y);
             var children = canvas.Transform.Children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, root, scale, draw);
+            for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, root, Matrix3x2.Identity, scale, draw);
         }
     }
 
-    private void Visit(SceneObject o, Canvas canvas, Rect parentRect, float scale, List<UiDrawItem>? draw)
+    private void Visit(SceneObject o, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, float scale, List<UiDrawItem>? draw)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
         var components = o.Components;
@@ -220,7 +229,9 @@ public sealed class UiSystem
             {
                 rect.Canvas = canvas;
                 rect.Layout(parentRect, scale);
+                rect.Orient(parentMatrix);
                 parentRect = rect.Rect;
+                parentMatrix = rect.ScreenMatrix;
             }
             for (int i = 0; i < components.Count; i++)
             {
@@ -228,12 +239,12 @@ public sealed class UiSystem
                 if (c is Slider slider && slider.IsActiveAndEnabled) slider.UpdateVisuals();
                 if (c is not Graphic g || !g.IsActiveAndEnabled || !rect.Enabled) continue;
                 if (g.RaycastTarget) _hitTargets.Add(g);
-                if (draw is not null) draw.Add(ItemOf(g, rect.ScreenRect, button, canvas.SortOrder, scale));
+                if (draw is not null) draw.Add(ItemOf(g, rect.ScreenRect, button, canvas.SortOrder, scale) with { Transform = rect.ScreenMatrix });
             }
         }
 
         var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, parentRect, scale, draw);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, parentRect, parentMatrix, scale, draw);
     }
 
     private static UiDrawItem ItemOf(Graphic g, Rect screenRect, Button? button, int sortOrder, float scale)

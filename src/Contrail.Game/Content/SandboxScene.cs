@@ -26,10 +26,10 @@ public static class SandboxScene
     {
         ArgumentNullException.ThrowIfNull(host);
         SetUpEnvironment(host.Environment);
-        SandboxWorld.Build(host, host.Options.Seed);
+        var terrain = SandboxWorld.Build(host, host.Options.Seed);
         var hud = SandboxHud.Build(host);
         var slider = hud.Slider;
-        var controller = BuildPlayerJet(host, slider);
+        var controller = BuildPlayerJet(host, slider, terrain.Settings.HalfSize);
         slider.ValueChanged += controller.AdjustSens;
         hud.Bind(controller);
         BuildMainCamera(host);
@@ -44,14 +44,16 @@ public static class SandboxScene
         environment.DrawSky = true;
     }
 
-    private static PlayerController BuildPlayerJet(GameHost host, Slider slider)
+    private static PlayerController BuildPlayerJet(GameHost host, Slider slider, float worldHalfSize)
     {
         var jet = new SceneObject(host, "PlayerJet") { Tag = "Player" };
         jet.Transform.Position = JetStart;
         jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
         jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
-        jet.AddComponent(new FlightSystem());
-        var controller = jet.AddComponent(new PlayerController { myslider = slider });
+        // Pitch may go as far as roll, so that the slider's whole range changes how hard the nose pulls too.
+        jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
+        jet.AddComponent(new CrashReset { WorldHalfSize = worldHalfSize });
+        var controller = jet.AddComponent(new PlayerController { myslider = slider, DefaultSensitivity = SandboxHud.DefaultSensitivity });
         jet.AddComponent(new PlayerManager());
         jet.AddComponent(new Indicator());
         jet.AddComponent(new Plane_Player());

@@ -107,7 +107,7 @@ public class FlightSystem : Behaviour
         }
         else
         {
-            float mouseX = Input.GetAxis("Mouse X");
+            float mouseX = Input.GetRawPointerAxis("Mouse X");
             if (mouseX > 0f) z -= 15f;
             else if (mouseX < 0f) z += 15f;
         }

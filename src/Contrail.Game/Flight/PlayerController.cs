@@ -24,6 +24,7 @@ public class PlayerController : Behaviour
     public Vector2 dir;
     public float Sensitivity;
     public Slider? myslider;
+    public float DefaultSensitivity;
 
     protected override void Start()
     {
@@ -31,7 +32,7 @@ public class PlayerController : Behaviour
         View = Scenes.FindObjectOfType<FlightView>();
         // The slider only reports changes, so a run whose slider already shows the stored value
         // would otherwise never learn it; start from what the player chose last time.
-        Sensitivity = Prefs.GetFloat(PrefKeys.Slider);
+        Sensitivity = Prefs.GetFloat(PrefKeys.Slider, DefaultSensitivity);
     }
 
     protected override void Tick()
@@ -61,7 +62,7 @@ public class PlayerController : Behaviour
     private void RefreshSlider()
     {
         if (myslider is null) return;
-        myslider.Value = Prefs.GetFloat(PrefKeys.Slider);
+        myslider.Value = Prefs.GetFloat(PrefKeys.Slider, DefaultSensitivity);
         // Setting a slider to the value it holds, or to one outside its range, may report nothing;
         // the stick must still steer with what the slider shows.
         if (Sensitivity != myslider.Value) Sensitivity = myslider.Value;

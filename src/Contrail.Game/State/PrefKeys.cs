@@ -40,7 +40,7 @@ public static class PrefKeys
 
     // Other flags (int, absent 0) and settings.
     public const string LevelCompleteAdsOff = "LevelCompleteAdsOff";
-    public const string Slider = "slider";               // float, absent 0
+    public const string Slider = "slider";               // float, absent: the scene's default sensitivity (0 without one)
     public const string MiniGunaxzeronow = "MiniGunaxzeronow";
     public const string Ammomaxzeronow = "ammomaxzeronow";
     public const string Showshowandar1 = "showshowandar1";

@@ -112,4 +112,55 @@ public class GuiContextTests
         Assert.Equal(10f, p.Y, 3);
         Assert.Equal(Matrix3x2.Identity, host.Gui[1].Matrix);
     }
+
+    [Fact]
+    public void Each_behaviour_pass_starts_from_white_identity_and_the_built_in_skin()
+    {
+        var tex = new Texture2D("arrow", 8, 8);
+        var bigSkin = new GuiSkin { FontSize = 40 };
+        using var host = new GameHost(new HeadlessBackend(1f / 60f, 1280, 720));
+        new SceneObject(host, "Tinter").AddComponent(new Hud
+        {
+            Draw = gui =>
+            {
+                gui.Color = Color.Red;
+                gui.RotateAroundPivot(45f, new Vector2(100, 100));
+                gui.Skin = bigSkin;
+                gui.DrawTexture(new Rect(0, 0, 8, 8), tex);
+            },
+        });
+        new SceneObject(host, "Plain").AddComponent(new Hud
+        {
+            Draw = gui =>
+            {
+                gui.DrawTexture(new Rect(0, 0, 8, 8), tex);
+                gui.Label(new Rect(0, 0, 100, 20), "speed");
+            },
+        });
+
+        host.RunFrame();
+
+        var list = host.Gui.DrawList.ToArray();
+        Assert.Equal((Color.Red, 40), (list[0].Color, bigSkin.FontSize));
+        Assert.NotEqual(Matrix3x2.Identity, list[0].Matrix);
+        Assert.Equal((Color.White, Matrix3x2.Identity), (list[1].Color, list[1].Matrix));
+        Assert.Equal((Color.White, GuiStyle.DefaultFontSize, Matrix3x2.Identity), (list[2].Color, list[2].FontSize, list[2].Matrix));
+    }
+
+    [Fact]
+    public void A_skin_left_by_the_last_pass_of_a_scene_does_not_reach_the_next_scene()
+    {
+        var menuSkin = new GuiSkin { FontSize = 40 };
+        using var host = new GameHost(new HeadlessBackend(1f / 60f, 1280, 720));
+        host.Scenes.Register(new Scene("Menu", h => new SceneObject(h, "Howto").AddComponent(new Hud { Draw = gui => gui.Skin = menuSkin })));
+        host.Scenes.Register(new Scene("Flight", h => new SceneObject(h, "Hud").AddComponent(new Hud { Draw = gui => gui.Label(new Rect(0, 0, 100, 20), "ammo") })));
+        host.Scenes.LoadNow("Menu");
+        host.RunFrame();
+        host.Scenes.Load("Flight");
+        host.RunFrame();
+
+        host.RunFrame();
+
+        Assert.Equal(GuiStyle.DefaultFontSize, host.Gui[0].FontSize);
+    }
 }

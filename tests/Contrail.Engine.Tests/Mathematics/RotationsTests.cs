@@ -56,4 +56,35 @@ public class RotationsTests
         Assert.True(Rotations.Angle(Rotations.Nlerp(a, b, 5f), b) < 0.01f);
         Assert.True(Rotations.Angle(Rotations.Nlerp(a, b, -1f), a) < 0.01f);
     }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 30f)]
+    [InlineData(0.5f, 60f)]
+    [InlineData(0.9f, 108f)]
+    [InlineData(1f, 120f)]
+    [InlineData(3f, 120f)]
+    public void Slerp_turns_at_an_even_rate_with_its_factor_clamped(float t, float expectedDegrees)
+    {
+        var from = Rotations.Euler(0f, 20f, 0f);
+        var to = Rotations.Euler(0f, 140f, 0f);
+
+        var q = Rotations.Slerp(from, to, t);
+
+        Assert.Equal(expectedDegrees, Rotations.Angle(from, q), 1);
+        Assert.Equal(120f - expectedDegrees, Rotations.Angle(q, to), 1);
+        Assert.Equal(1f, q.Length(), 4);
+    }
+
+    [Fact]
+    public void Slerp_takes_the_shorter_arc_whichever_sign_the_quaternions_carry()
+    {
+        var from = Rotations.Euler(0f, 10f, 0f);
+        var to = Rotations.Euler(0f, 350f, 0f);
+
+        Assert.True(Rotations.Angle(Quaternion.Identity, Rotations.Slerp(from, to, 0.5f)) < 0.01f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, Rotations.Slerp(from, -to, 0.5f)) < 0.01f);
+        Assert.True(Rotations.Angle(from, Rotations.Slerp(from, from, 0.7f)) < 0.01f);
+    }
 }

@@ -123,4 +123,41 @@ public class ParticleSystemTests
         for (int i = 0; i < 10; i++) host.RunFrame();
         Assert.Equal(before, ps.Particles.ToArray());
     }
+
+    private sealed class Dice : Behaviour
+    {
+        public List<float> Draws = new();
+
+        protected internal override void Tick() => Draws.Add(Random.Value);
+    }
+
+    [Fact]
+    public void Particles_draw_from_a_source_of_their_own_so_the_game_draws_stay_the_same()
+    {
+        List<float> GameDraws(bool withSmoke)
+        {
+            using var host = new GameHost(new HeadlessBackend(1f / 50f), new HostOptions { Seed = 3 });
+            if (withSmoke) new SceneObject(host, "Smoke").AddComponent(new ParticleSystem { EmissionRate = 200f });
+            var dice = new SceneObject(host, "Dice").AddComponent<Dice>();
+            for (int i = 0; i < 30; i++) host.RunFrame();
+            return dice.Draws;
+        }
+
+        Assert.Equal(GameDraws(withSmoke: false), GameDraws(withSmoke: true));
+    }
+
+    [Fact]
+    public void The_effects_source_repeats_from_the_seed()
+    {
+        Vector3[] Positions(int seed)
+        {
+            var (host, ps) = NewSystem(seed, s => s.ShapeRadius = 2f);
+            using var _ = host;
+            for (int i = 0; i < 10; i++) host.RunFrame();
+            return ps.Particles.ToArray().Select(p => p.Position).ToArray();
+        }
+
+        Assert.Equal(Positions(4), Positions(4));
+        Assert.NotEqual(Positions(4), Positions(5));
+    }
 }

@@ -3,6 +3,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Input;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Hud;
 using Contrail.Game.Tests.Support;
 
 namespace Contrail.Game.Tests.Content;
@@ -99,7 +100,7 @@ public class SandboxHudTests
         host.Frames(2);
         finger.Down = false;
         host.Frames(2);
-        Assert.InRange(host.Preferences.GetFloat("slider", 0f), 4.9f, 5f);
+        Assert.InRange(host.Preferences.GetFloat("slider", 0f), SandboxHud.MaxSensitivity * 0.98f, SandboxHud.MaxSensitivity);
     }
 }
 

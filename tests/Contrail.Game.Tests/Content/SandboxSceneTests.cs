@@ -5,6 +5,7 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Hud;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
 using Contrail.Game.Tests.Support;
@@ -86,14 +87,15 @@ public class SandboxSceneTests
     }
 
     [Theory]
-    [InlineData(null, 0.5f)]
+    [InlineData(null, SandboxHud.DefaultSensitivity)]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(0.25f, 0.25f)]
     [InlineData(0.5f, 0.5f)]
-    [InlineData(1f, 1f)]
-    [InlineData(2.5f, 2.5f)]
-    [InlineData(9f, 5f)]
+    [InlineData(0.01f, SandboxHud.MinSensitivity)]
+    [InlineData(9f, SandboxHud.MaxSensitivity)]
     public void The_stick_steers_from_the_first_frames_with_what_the_slider_shows(float? stored, float sensitivity)
     {
-        // 1 is what the slider shows before the first tick, so setting it reports no change.
+        // The slider shows its minimum before the first tick, so setting it there reports no change.
         var (host, input) = Load(storedSensitivity: stored);
         using var _host = host;
         var flight = Jet(host).GetComponent<FlightSystem>()!;
@@ -109,7 +111,7 @@ public class SandboxSceneTests
     }
 
     [Fact]
-    public void A_fresh_install_stores_the_lowest_sensitivity_and_a_restart_keeps_steering()
+    public void A_fresh_install_stores_the_default_sensitivity_and_a_restart_keeps_steering()
     {
         float stored;
         {
@@ -117,37 +119,82 @@ public class SandboxSceneTests
             using var _host = host;
             host.Frames(1);
             stored = host.Preferences.GetFloat("slider");
-            Assert.Equal(0.5f, stored);
-            Assert.Contains("0.5", host.Log.Lines);
+            Assert.Equal(SandboxHud.DefaultSensitivity, stored);
+            Assert.Contains("0.3", host.Log.Lines);
         }
 
         var (again, input) = Load(storedSensitivity: stored);
         using var _again = again;
         input.Axes["Mouse X"] = 1f;
         again.Frames(2);
-        Assert.Equal(0.5f, Controller(again).Sensitivity);
+        Assert.Equal(SandboxHud.DefaultSensitivity, Controller(again).Sensitivity);
         Assert.True(Jet(again).GetComponent<FlightSystem>()!.roll > 0f);
 
         again.Scenes.LoadNow("Sandbox");
         again.Frames(2);
-        Assert.Equal(0.5f, Controller(again).Sensitivity);
+        Assert.Equal(SandboxHud.DefaultSensitivity, Controller(again).Sensitivity);
         Assert.True(Jet(again).GetComponent<FlightSystem>()!.roll > 0f);
+    }
+
+    /// <summary>How far the jet banks and pitches in half a second of full stick to the right and back.</summary>
+    private static (float Bank, float Pitch) FullStick(float sensitivity)
+    {
+        var (host, input) = Load(storedSensitivity: sensitivity);
+        using var _host = host;
+        var jet = Jet(host);
+        input.Axes["Mouse X"] = 1f;
+        input.Axes["Mouse Y"] = 1f;
+        host.Seconds(0.5f);
+        var flight = jet.GetComponent<FlightSystem>()!;
+        return (flight.roll, flight.pitch);
+    }
+
+    [Fact]
+    public void Each_step_along_the_slider_turns_the_jet_faster_up_to_its_highest_point()
+    {
+        float middle = (SandboxHud.MinSensitivity + SandboxHud.MaxSensitivity) / 2f;
+        float[] points = [SandboxHud.MinSensitivity, middle, SandboxHud.MaxSensitivity * 0.9f, SandboxHud.MaxSensitivity];
+        var rates = points.Select(FullStick).ToArray();
+
+        for (int k = 1; k < points.Length; k++)
+        {
+            // Strictly faster each time, by more than rounding: the top of the range is not saturated.
+            Assert.True(rates[k].Bank > rates[k - 1].Bank * 1.05f, $"roll at {points[k]}: {rates[k].Bank}, at {points[k - 1]}: {rates[k - 1].Bank}");
+            Assert.True(rates[k].Pitch > rates[k - 1].Pitch * 1.05f, $"pitch at {points[k]}: {rates[k].Pitch}, at {points[k - 1]}: {rates[k - 1].Pitch}");
+        }
+        // The ends fly noticeably differently.
+        Assert.True(rates[^1].Bank > 3f * rates[0].Bank);
+        Assert.True(SandboxHud.DefaultSensitivity > points[0] && SandboxHud.DefaultSensitivity < points[^1]);
+    }
+
+    [Fact]
+    public void The_slider_shows_its_value_beside_it_as_it_moves()
+    {
+        var (host, _) = Load(storedSensitivity: 0.45f);
+        using var _host = host;
+        var label = host.Scenes.Find("SensitivityValue")!.GetComponent<Text>()!;
+        host.Frames(2);
+        Assert.Equal("0.45", label.Value);
+
+        SensitivitySlider(host).Value = 0.2f;
+        host.Frames(1);
+        Assert.Equal("0.20", label.Value);
     }
 
     [Fact]
     public void Moving_the_slider_stores_and_logs_the_new_sensitivity()
     {
-        var (host, _) = Load(storedSensitivity: 2.5f);
+        var (host, _) = Load(storedSensitivity: 0.45f);
         using var _host = host;
         host.Frames(1);
         host.Log.Clear();
 
-        SensitivitySlider(host).Value = 1f;
+        SensitivitySlider(host).Value = 0.2f;
         host.Frames(3);
 
-        Assert.Equal(1f, host.Preferences.GetFloat("slider"));
-        Assert.Equal(1f, Controller(host).Sensitivity);
-        Assert.Equal(["1"], host.Log.Lines);
+        Assert.Equal(0.2f, host.Preferences.GetFloat("slider"));
+        Assert.Equal(0.2f, Controller(host).Sensitivity);
+        Assert.Equal(["0.2"], host.Log.Lines);
     }
 
     [Fact]

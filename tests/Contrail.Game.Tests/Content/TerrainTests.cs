@@ -40,6 +40,28 @@ public class TerrainTests
         Assert.True(SandboxWorld.StartPosition.Y - t.HeightAt(SandboxWorld.StartPosition.X, SandboxWorld.StartPosition.Z) > 200f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(42)]
+    public void A_ring_of_mountains_higher_than_the_rim_height_closes_every_seed_s_world(int seed)
+    {
+        var t = TerrainGenerator.Generate(new TerrainSettings { Seed = seed });
+        var grid = t.Grid;
+        int last = grid.SamplesX - 1;
+        float lowest = float.MaxValue;
+        for (int k = 0; k <= last; k++)
+        {
+            lowest = MathF.Min(lowest, MathF.Min(grid[k, 0], grid[k, last]));
+            lowest = MathF.Min(lowest, MathF.Min(grid[0, k], grid[last, k]));
+        }
+        Assert.True(lowest >= t.Settings.RimHeight, $"the rim dips to {lowest} m");
+        // Inside the ring the valley stays open: the middle of each side's approach is far below the crest.
+        float inside = t.Settings.HalfSize * 0.6f;
+        Assert.All(new[] { t.HeightAt(inside, 0f), t.HeightAt(-inside, 0f), t.HeightAt(0f, inside), t.HeightAt(0f, -inside) },
+            h => Assert.True(h < t.Settings.RimHeight * 0.8f, $"{h} m at 60 % of the way out"));
+    }
+
     [Fact]
     public void Ground_colours_follow_height_and_slope()
     {

@@ -102,17 +102,21 @@ public class FlightSystemTests
     }
 
     [Theory]
-    [InlineData(false, 0f, 0f)]
-    [InlineData(false, 1f, 0f)]
-    [InlineData(true, 1f, 15f)]
-    [InlineData(true, -1f, 45f)]
-    [InlineData(true, 0f, 30f)]
-    public void Simple_control_takes_its_roll_target_from_the_raw_pointer(bool held, float mouseX, float target)
+    [InlineData(false, 0f, 0f, 0f)]
+    [InlineData(false, 4f, 0f, 0f)]
+    [InlineData(true, 4f, 0f, 15f)]
+    [InlineData(true, -4f, 0f, 45f)]
+    [InlineData(true, 0f, 0f, 30f)]
+    // The on-screen stick feeds the named axis, not the raw pointer: it must not bank the jet here.
+    [InlineData(true, 0f, 1f, 30f)]
+    [InlineData(true, 4f, -1f, 15f)]
+    public void Simple_control_takes_its_roll_target_from_the_raw_pointer(bool held, float pointerMovedX, float stickX, float target)
     {
         using var host = Headless.OneTickPerFrame();
         var input = host.ScriptInput();
         input.PointerHeld = held;
-        input.Axes["Mouse X"] = mouseX;
+        input.RawPointerDelta = new Vector2(pointerMovedX, 0f);
+        input.Axes["Mouse X"] = stickX;
         var start = Rotations.Euler(0f, 0f, 30f);
         var flight = Jet(host, new FlightSystem { SimpleControl = true }, start);
 

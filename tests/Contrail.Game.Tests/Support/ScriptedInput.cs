@@ -12,6 +12,9 @@ internal sealed class ScriptedInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The mouse's own movement in each frame, as a pointing device reports it.</summary>
+    public Vector2 RawPointerDelta { get; set; }
+
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
     public void Contribute(InputFrame frame)
@@ -19,6 +22,7 @@ internal sealed class ScriptedInput : IInputSource
         foreach (var (name, value) in Axes) frame.AddAxis(name, value);
         foreach (var name in Buttons) frame.HoldButton(name);
         if (PointerHeld) frame.HoldPointerButton(0);
+        frame.AddRawPointerDelta(RawPointerDelta);
         frame.Acceleration = Acceleration;
     }
 }

@@ -29,16 +29,28 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(environment, [], args);
+
+    /// <summary>Starts the program with <paramref name="unset"/> removed from the environment it inherits.</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, IReadOnlyList<string> unset, params string[] args) =>
+        Launch(environment, unset, null, args);
+
+    /// <summary>Starts the program in <paramref name="workingDirectory"/> instead of the test's own.</summary>
+    public static GameProcess StartIn(string workingDirectory, params string[] args) => Launch(null, [], workingDirectory, args);
+
+    private static GameProcess Launch(IReadOnlyDictionary<string, string>? environment, IReadOnlyList<string> unset, string? workingDirectory, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingDirectory ?? "",
         };
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var name in unset) start.Environment.Remove(name);
         if (environment is not null)
         {
             foreach (var (k, v) in environment) start.Environment[k] = v;

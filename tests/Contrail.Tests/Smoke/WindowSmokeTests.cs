@@ -106,7 +106,7 @@ public sealed class WindowSmokeTests : IDisposable
             {
                 game.WaitForExit(RunLimit);
                 GameProcess.SkipIfNoWindowMode(game.Error);
-                throw new InvalidOperationException($"no window appeared\n{game.Error}");
+                throw new InvalidOperationException($"no window appeared\n{game.Error}\n{game.Out}");
             }
             // The window opens before the scene is built; a key held only during the build is never seen.
             Thread.Sleep(2000);
@@ -141,7 +141,7 @@ public sealed class WindowSmokeTests : IDisposable
         {
             game.WaitForExit(RunLimit);
             GameProcess.SkipIfNoWindowMode(game.Error);
-            throw new InvalidOperationException($"no window appeared\n{game.Error}");
+            throw new InvalidOperationException($"no window appeared\n{game.Error}\n{game.Out}");
         }
         Thread.Sleep(800);
         Tool.Run(xdotool, null, "windowsize", window, "800", "600");

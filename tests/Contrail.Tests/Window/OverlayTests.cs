@@ -52,6 +52,10 @@ public sealed class OverlayTests
             .AddComponent(new Image { Color = new Color(1f, 0f, 0f), FillMethod = FillMethod.Horizontal, FillAmount = 0.5f });
         Element(host, canvas, "Dial", 400f, 200f, 100f, 100f)
             .AddComponent(new Image { Sprite = Solid("white", Color.White), Color = new Color(1f, 1f, 0f), FillMethod = FillMethod.Radial360, FillAmount = 0.25f });
+        // A 100×10 needle turned a quarter counter-clockwise about its bottom-left end at (100, 200) stands up from it.
+        var needle = Element(host, canvas, "Needle", 100f, 200f, 100f, 10f);
+        needle.AddComponent(new Image { Color = new Color(0f, 1f, 0f) });
+        needle.GetComponent<RectTransform>()!.Rotation = 90f;
     }
 
     [SkippableFact]
@@ -82,6 +86,10 @@ public sealed class OverlayTests
             Assert.True(Is(image, 475, 85, 255, 255, 0), "top right quarter of the dial");
             Assert.False(Is(image, 425, 85, 255, 255, 0), "top left of the dial stays empty");
             Assert.False(Is(image, 475, 135, 255, 255, 0), "bottom right of the dial stays empty");
+
+            // The needle's pivot is row 160 from the top; turned, it spans x 90..99 and rows 60..159.
+            Assert.True(Is(image, 95, 80, 0, 255, 0), "turned needle stands up from its pivot");
+            Assert.False(Is(image, 150, 155, 0, 255, 0), "turned needle no longer lies to the right");
         }
         finally
         {

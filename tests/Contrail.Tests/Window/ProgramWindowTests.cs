@@ -35,4 +35,34 @@ public sealed class ProgramWindowTests
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
+
+    [Theory]
+    [InlineData("100000x100000")]
+    [InlineData("20000x720")]
+    [InlineData("1280x16385")]
+    public void A_size_no_screen_has_is_refused_before_a_window_opens(string size)
+    {
+        var run = ProgramRun.Of("--frames", "1", "--size", size);
+        Assert.Equal(2, run.Status);
+        Assert.StartsWith($"contrail: --size {size} is larger than any screen", run.Error);
+    }
+
+    [SkippableFact]
+    public void A_window_larger_than_the_screen_opens_within_it()
+    {
+        using var screen = VirtualScreen.Start(1024, 600);
+        string folder = Directory.CreateTempSubdirectory("contrail-size-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "last.png");
+            var run = ProgramRun.Of("--frames", "3", "--size", "4000x500", "--screenshot", shot, "--data-dir", folder);
+            Assert.True(run.Status == 0, run.Error);
+            var image = Screenshot.Load(shot);
+            Assert.Equal((1024, 500), (image.Width, image.Height));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -43,8 +43,8 @@ public sealed partial class VirtualScreen : IDisposable
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen(server, n);
+            while (DateTime.UtcNow < deadline && !server.HasExited && !Serves(server, n)) Thread.Sleep(20);
+            if (!server.HasExited && Serves(server, n)) return new VirtualScreen(server, n);
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
@@ -67,6 +67,26 @@ public sealed partial class VirtualScreen : IDisposable
         finally
         {
             _server.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The display is this server's and takes clients: its socket is there, the lock names it and
+    /// a client gets in. Another test run may have taken the number a moment earlier, and its
+    /// socket would pass for ours.
+    /// </summary>
+    private static bool Serves(Process server, int n)
+    {
+        try
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}")
+                && int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid)
+                && pid == server.Id
+                && Contrail.Engine.Raylib.Window.DisplayCheck.CanOpen($":{n}");
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

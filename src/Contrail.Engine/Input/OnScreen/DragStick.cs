@@ -83,7 +83,7 @@ public sealed class DragStick : Component, IInputSource, IPointerDownHandler, ID
     {
         var rect = GetComponent<RectTransform>();
         if (rect is null) return;
-        Value = StickAt(rect.ScreenRect, screen);
+        Value = StickAt(rect.ScreenRect, rect.ScreenToLaidOut(screen));
         PlaceKnob(rect);
     }
 

@@ -8,6 +8,7 @@ using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
+using Contrail.Game.Hud;
 
 namespace Contrail.Game.Content.Hud;
 
@@ -25,6 +26,13 @@ public sealed class SandboxHud
         Fire = fire;
         View = view;
     }
+
+    public const float MinSensitivity = 0.1f;
+
+    public const float MaxSensitivity = 0.5f;
+
+    /// <summary>What the slider shows, and the stick is scaled by, before the player has chosen.</summary>
+    public const float DefaultSensitivity = 0.3f;
 
     public Canvas Canvas { get; }
 
@@ -65,17 +73,25 @@ public sealed class SandboxHud
         fill.AddComponent(new Image { Color = new Color(0.35f, 0.75f, 1f, 0.8f), RaycastTarget = false });
         var handle = Element(host, sliderObject, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(30f, 16f));
         handle.AddComponent(new Image { Sprite = HudSprites.Disc, Color = Color.White, RaycastTarget = false });
-        // The range starts above 0 so that a never-stored sensitivity still steers.
+        // Below the low end the jet hardly turns; above the high end a full stick saturates the
+        // flight model's limits and the slider would change nothing. The default sits in the middle;
+        // until the first tick the slider shows its minimum, so a fresh start reports the default.
         var slider = sliderObject.AddComponent(new Slider
         {
             FillRect = fill.GetComponent<RectTransform>(),
             HandleRect = handle.GetComponent<RectTransform>(),
-            MinValue = 0.5f,
-            MaxValue = 5f,
-            Value = 1f,
+            MinValue = MinSensitivity,
+            MaxValue = MaxSensitivity,
         });
         var caption = Element(host, canvasObject, "SensitivityLabel", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(420f, 40f), new Vector2(0f, 0.5f));
         caption.AddComponent(new Text { Value = "Stick sensitivity", FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Color = Color.White, RaycastTarget = false });
+        // On a backing like the track's, so the number reads over snow and cloud as well as over grass.
+        var valueBacking = Element(host, canvasObject, "SensitivityValueBacking", new Vector2(0f, 1f), new Vector2(496f, -110f), new Vector2(92f, 44f), new Vector2(0f, 0.5f));
+        valueBacking.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.45f), RaycastTarget = false });
+        var valueObject = new SceneObject(host, "SensitivityValue", valueBacking);
+        valueObject.AddComponent(new RectTransform()).FillParent();
+        var valueText = valueObject.AddComponent(new Text { FontSize = 30f, Bold = true, Alignment = TextAnchor.MiddleCenter, Color = Color.White, RaycastTarget = false });
+        valueObject.AddComponent(new SliderValueLabel { Slider = slider, Label = valueText });
 
         var clicks = canvasObject.AddComponent(new AudioSource { PlayOnAwake = false });
         view.OnClick.AddListener(() => clicks.PlayOneShot(SoundBank.Click));

@@ -41,12 +41,15 @@ public static class SandboxWorld
 
         var water = new SceneObject(host, "Water") { Tag = "Scene" };
         water.AddComponent(new MeshRenderer { Mesh = data.Water, Material = new Material("Water") });
+        // The lake is as solid as the ground to a jet; under dry land the slab is buried and never touched.
+        water.AddComponent(new BoxCollider { Size = new Vector3(2f * settings.HalfSize, 20f, 2f * settings.HalfSize), Center = new Vector3(0f, settings.WaterLevel - 10f, 0f) });
 
         var airfield = new SceneObject(host, "Airfield") { Tag = "Airport" };
         airfield.Transform.LocalPosition = new Vector3(0f, settings.AirfieldHeight, 0f);
         AddMesh(host, airfield, "Runway", data.Runway, 0f);
         AddMesh(host, airfield, "Apron", data.Apron, 0f);
         AddMesh(host, airfield, "Buildings", data.AirfieldBuildings, 6000f);
+        AddSolids(host, airfield, data.AirfieldSolids);
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
         var town = AddMesh(host, scenery, "Town", data.Town, 6000f);
@@ -80,6 +83,18 @@ public static class SandboxWorld
         environment.SkyHorizonColor = new Color(0.70f, 0.80f, 0.92f);
         environment.GroundColor = new Color(0.33f, 0.40f, 0.30f);
         environment.DrawSky = true;
+    }
+
+    private static void AddSolids(GameHost host, SceneObject parent, IReadOnlyList<SolidBox> solids)
+    {
+        for (int i = 0; i < solids.Count; i++)
+        {
+            var box = solids[i];
+            var solid = new SceneObject(host, "Solid" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+            solid.Transform.LocalPosition = box.Ground + new Vector3(0f, box.Size.Y * 0.5f, 0f);
+            solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, box.HeadingDegrees * MathF.PI / 180f);
+            solid.AddComponent(new BoxCollider { Size = box.Size });
+        }
     }
 
     private static MeshRenderer AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)

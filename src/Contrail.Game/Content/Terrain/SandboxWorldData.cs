@@ -30,6 +30,9 @@ public sealed class SandboxWorldData
 
     public Mesh AirfieldBuildings { get; private set; } = null!;
 
+    /// <summary>The airfield's buildings as boxes, in the airfield's frame, so that a jet cannot fly through them.</summary>
+    public IReadOnlyList<SolidBox> AirfieldSolids { get; private set; } = [];
+
     public Mesh Town { get; private set; } = null!;
 
     /// <summary>The town's blocks as plain boxes, for seeing it from afar.</summary>
@@ -47,7 +50,8 @@ public sealed class SandboxWorldData
         data.Water = BuildWater(half, terrain.Settings.WaterLevel);
         data.Runway = RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f);
         data.Apron = BuildApron();
-        data.AirfieldBuildings = BuildAirfieldBuildings();
+        data.AirfieldBuildings = BuildAirfieldBuildings(out var solids);
+        data.AirfieldSolids = solids;
         data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _, out var townFar);
         data.TownFar = townFar;
         data.Trees = ScenerySet.PlaceTrees(terrain, seed);
@@ -86,14 +90,30 @@ public sealed class SandboxWorldData
         return b.Build("Apron");
     }
 
-    private static Mesh BuildAirfieldBuildings()
+    private static Mesh BuildAirfieldBuildings(out List<SolidBox> solids)
     {
         var b = new MeshBuilder();
-        for (int k = 0; k < 4; k++) BuildingModels.Hangar(b, new Vector3(200f, 0f, -240f + k * 60f), -90f, 36f, 44f, 8f + (k % 2));
-        BuildingModels.Tower(b, new Vector3(190f, 0f, 120f), -90f);
-        BuildingModels.Block(b, new Vector3(205f, 0f, 200f), 0f, new Vector3(30f, 9f, 20f), 1);
-        BuildingModels.Block(b, new Vector3(205f, 0f, 270f), 0f, new Vector3(24f, 6f, 30f), 0);
+        solids = new List<SolidBox>();
+        for (int k = 0; k < 4; k++)
+        {
+            var ground = new Vector3(200f, 0f, -240f + k * 60f);
+            float wall = 8f + (k % 2);
+            BuildingModels.Hangar(b, ground, -90f, 36f, 44f, wall);
+            // Up to the top of the arched roof, which rises 0.28 of the width above the walls.
+            solids.Add(new SolidBox(ground, -90f, new Vector3(36f, wall + 36f * 0.28f, 44f)));
+        }
+        var tower = new Vector3(190f, 0f, 120f);
+        BuildingModels.Tower(b, tower, -90f);
+        solids.Add(new SolidBox(tower, -90f, new Vector3(9.5f, 30f, 9.5f)));
+        Block(b, solids, new Vector3(205f, 0f, 200f), new Vector3(30f, 9f, 20f), 1);
+        Block(b, solids, new Vector3(205f, 0f, 270f), new Vector3(24f, 6f, 30f), 0);
         return b.Build("AirfieldBuildings");
+    }
+
+    private static void Block(MeshBuilder b, List<SolidBox> solids, Vector3 ground, Vector3 size, int variant)
+    {
+        BuildingModels.Block(b, ground, 0f, size, variant);
+        solids.Add(new SolidBox(ground, 0f, size));
     }
 
     private static void Slab(MeshBuilder b, float x0, float x1, float z0, float z1, float y)

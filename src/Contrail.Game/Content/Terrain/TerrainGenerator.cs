@@ -49,6 +49,12 @@ public static class TerrainGenerator
                     h -= bowl * (h - settings.WaterLevel + 45f) * (1f - mountain);
                 }
 
+                // Last, so no basin cuts it: the ranges close into an unbroken ring at the very edge, its foot wavering so it reads as mountains, not a wall.
+                float foot = 1f - settings.RimWidth * (0.75f + 0.5f * ridges.Sample(x / 900f - 60f, z / 900f + 15f));
+                float ring = SmoothStep(foot, 0.995f, square);
+                float crest = settings.RimHeight + ridges.Ridged(x / 1100f + 9f, z / 1100f - 4f, 3) * 450f;
+                h = MathF.Max(h, h + (crest - h) * ring);
+
                 float w = AirfieldWeight(settings, x, z);
                 h += (settings.AirfieldHeight - h) * w;
                 grid[i, j] = h;

@@ -28,5 +28,14 @@ public sealed record TerrainSettings
 
     public float SnowLine { get; init; } = 720f;
 
+    /// <summary>
+    /// The lowest crest of the ring of mountains that closes the world: nothing flown at a sane height
+    /// gets past it, and from inside it hides where the ground ends.
+    /// </summary>
+    public float RimHeight { get; init; } = 1400f;
+
+    /// <summary>How far in from the edge the ring rises, as a fraction of the half size.</summary>
+    public float RimWidth { get; init; } = 0.22f;
+
     public float HalfSize => (Samples - 1) * CellSize * 0.5f;
 }
