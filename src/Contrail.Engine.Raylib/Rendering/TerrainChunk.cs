@@ -12,6 +12,7 @@ internal sealed class TerrainChunk
         Max = max;
         Levels = levels;
         Errors = errors;
+        Triangles = Array.ConvertAll(levels, m => m.TriangleCount);
     }
 
     public Vector3 Min { get; }
@@ -27,6 +28,9 @@ internal sealed class TerrainChunk
 
     /// <summary>Per level, how far (in world units) its shape and colours stray from the full chunk's.</summary>
     public float[] Errors { get; }
+
+    /// <summary>Per level, the triangles it draws.</summary>
+    public int[] Triangles { get; }
 
     public float DistanceTo(Vector3 point)
     {

@@ -10,7 +10,9 @@ internal sealed class TerrainDrawer : IDisposable
 {
     private readonly TerrainChunkBuilder _builder = new();
     private readonly Dictionary<TerrainRenderer, Built> _built = new();
-    private readonly List<InView> _inView = new();
+    private TerrainLevelPicker.Chunk[] _views = [];
+    private int[] _indices = [];
+    private int[] _levels = [];
 
     private sealed class Built
     {
@@ -44,41 +46,40 @@ internal sealed class TerrainDrawer : IDisposable
         float allowed = terrain.PixelError > 0f ? terrain.PixelError : pixelError;
         bool byDistance = terrain.PixelError < 0f || allowed <= 0f;
         var chunks = built.Chunks;
-        _inView.Clear();
+        if (_views.Length < chunks.Count)
+        {
+            _views = new TerrainLevelPicker.Chunk[chunks.Count];
+            _indices = new int[chunks.Count];
+            _levels = new int[chunks.Count];
+        }
+        int count = 0;
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
             float d = chunk.DistanceTo(eye);
             if (d > distance) continue;
             if (!frustum.Intersects(chunk.Centre, chunk.Radius)) continue;
-            _inView.Add(new InView(c, d));
+            _views[count] = new TerrainLevelPicker.Chunk(chunk.Errors, chunk.Triangles, d);
+            _indices[count++] = c;
         }
-        // A few rounds at most: each one allows half as much error again.
-        for (int round = 0; round < 8; round++)
+        if (byDistance)
         {
-            int triangles = 0;
-            for (int k = 0; k < _inView.Count; k++)
-            {
-                var chunk = chunks[_inView[k].Chunk];
-                float d = _inView[k].Distance;
-                int level = byDistance ? DistanceLevel(chunk, d, lodDistance) : ErrorLevel(chunk, MathF.Max(d, 1f), pixelsPerUnit, allowed);
-                _inView[k] = _inView[k] with { Level = level };
-                triangles += chunk.Levels[level].TriangleCount;
-            }
-            if (byDistance || triangleBudget <= 0 || triangles <= triangleBudget) break;
-            allowed *= 1.5f;
+            for (int k = 0; k < count; k++) _levels[k] = DistanceLevel(chunks[_indices[k]], _views[k].Distance, lodDistance);
         }
-        for (int k = 0; k < _inView.Count; k++)
+        else
         {
-            var (index, d, level) = _inView[k];
-            var mesh = chunks[index].Levels[level];
-            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, d, built.ColourMap);
+            TerrainLevelPicker.Pick(_views.AsSpan(0, count), pixelsPerUnit, allowed, triangleBudget, _levels);
+        }
+        for (int k = 0; k < count; k++)
+        {
+            var mesh = chunks[_indices[k]].Levels[_levels[k]];
+            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, _views[k].Distance, built.ColourMap);
             stats.TerrainChunks++;
             stats.Triangles += mesh.TriangleCount;
         }
+        // The views hold the chunks' arrays: let go of them with the terrain.
+        Array.Clear(_views, 0, count);
     }
-
-    private readonly record struct InView(int Chunk, float Distance, int Level = 0);
 
     private static int DistanceLevel(TerrainChunk chunk, float d, float lodDistance)
     {
@@ -87,13 +88,6 @@ internal sealed class TerrainDrawer : IDisposable
         return level;
     }
 
-    private static int ErrorLevel(TerrainChunk chunk, float d, float pixelsPerUnit, float allowed)
-    {
-        var errors = chunk.Errors;
-        int level = 0;
-        while (level + 1 < errors.Length && errors[level + 1] * pixelsPerUnit / d <= allowed) level++;
-        return level;
-    }
 
     private Built Prepare(TerrainRenderer terrain, bool colourMap)
     {
