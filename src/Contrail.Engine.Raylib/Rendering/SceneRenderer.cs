@@ -52,7 +52,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameHost host, int width, int height)
     {
         var env = host.Environment;
-        Rl.ClearBackground(RaylibConvert.ToRaylib(env.FogColor));
+        // Without the dome the cleared colour is the sky: a plain one, as it looks a little above the horizon.
+        bool dome = host.Graphics.SkyDome;
+        Rl.ClearBackground(RaylibConvert.ToRaylib(env.DrawSky && !dome ? SkyGradient.Plain(env) : env.FogColor));
         var camera = host.Cameras.Rendering;
         var stats = default(DrawStats);
         if (camera is not null) Draw3D(host, camera, height, ref stats);
@@ -118,7 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Draw(_drawer);
         _opaque.Clear();
 
-        if (env.DrawSky) _sky.Draw(camera, env, ref stats);
+        if (env.DrawSky) _sky.Draw(camera, env, graphics.SkyDome, ref stats);
 
         _billboards.BeginPass(camera, env);
         _billboards.DrawClouds(host.Billboards.CloudLayers, camera.FarClip, ref stats);

@@ -82,7 +82,8 @@ internal sealed class SkyDrawer : IDisposable
     }
 
     /// <summary>Draws the sky behind what is already in the depth buffer. Call inside the 3D pass.</summary>
-    public void Draw(Camera camera, RenderEnvironment env, ref DrawStats stats)
+    /// <param name="dome">False draws only the sun: the cleared colour stands for the sky.</param>
+    public void Draw(Camera camera, RenderEnvironment env, bool dome, ref DrawStats stats)
     {
         var key = new EnvironmentKey(env);
         if (!_domeValid || !key.Equals(_builtFor)) Rebuild(env, key);
@@ -92,9 +93,12 @@ internal sealed class SkyDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         _material.Shader = _domeShader;
-        Rl.DrawMesh(_dome, _material, RaylibConvert.World(Matrix4x4.CreateTranslation(eye)));
-        stats.Triangles += _indices.Length / 3;
-        stats.DrawCalls++;
+        if (dome)
+        {
+            Rl.DrawMesh(_dome, _material, RaylibConvert.World(Matrix4x4.CreateTranslation(eye)));
+            stats.Triangles += _indices.Length / 3;
+            stats.DrawCalls++;
+        }
         DrawSun(eye, env);
         stats.DrawCalls++;
         Rlgl.EnableDepthMask();

@@ -16,6 +16,9 @@ public sealed class GraphicsSettings
     /// <summary>The most triangles the terrain may take in one frame; past it the allowed error grows.</summary>
     public int TerrainTriangleBudget => Quality switch { GraphicsQuality.Low => 2500, GraphicsQuality.Medium => 4000, _ => 6000 };
 
+    /// <summary>The sky as a gradient dome; without it the sky is one plain colour, which costs no pixels beyond clearing the frame.</summary>
+    public bool SkyDome => Quality != GraphicsQuality.Low;
+
     /// <summary>Terrain colours from a texture, so coarse terrain keeps every colour; costs a texture read per pixel.</summary>
     public bool TerrainColourMap => Quality == GraphicsQuality.High;
 

@@ -27,6 +27,13 @@ public static class SkyGradient
         return new Color(sky.R + sun.R * glow, sky.G + sun.G * glow, sky.B + sun.B * glow);
     }
 
+    /// <summary>One colour for the whole sky, as it looks about ten degrees above the horizon, away from the sun.</summary>
+    public static Color Plain(RenderEnvironment env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        return Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, MathF.Pow(0.17f, 0.6f));
+    }
+
     /// <summary>The unit direction from the ground up to the sun.</summary>
     public static Vector3 SunToward(RenderEnvironment env)
     {

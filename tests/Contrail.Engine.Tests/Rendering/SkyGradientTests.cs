@@ -40,6 +40,16 @@ public class SkyGradientTests
     }
 
     [Fact]
+    public void The_plain_sky_lies_between_the_horizon_and_the_top()
+    {
+        var env = Env();
+        var plain = SkyGradient.Plain(env);
+        Assert.InRange(plain.B, env.SkyTopColor.B, env.SkyHorizonColor.B);
+        Assert.InRange(plain.R, env.SkyTopColor.R, env.SkyHorizonColor.R);
+        Assert.True(plain.R < env.SkyHorizonColor.R - 0.1f, "bluer than the horizon");
+    }
+
+    [Fact]
     public void The_sun_halo_is_bright_at_the_disc_and_gone_by_its_edge()
     {
         Assert.True(SunHalo.At(0f) >= 1f);
