@@ -18,7 +18,8 @@ internal static class QualityProbe
 
     /// <summary>
     /// At or under this many milliseconds a probe frame affords high quality; up to <see cref="MediumMs"/>, medium.
-    /// Measured on the development machine (15 cores, busy): about 4 to 5.5 ms with every core, 7 with four, 14 with one.
+    /// Measured on the development machine (15 cores) at 1280×720: about 4 ms with every core (5.5 when
+    /// busy), 6 with eight, 6.5 to 9 with four, 17 to 24 with one; 6.5 ms at 1920×1080 with every core.
     /// </summary>
     public const double HighMs = 6.0, MediumMs = 11.0;
 
