@@ -37,6 +37,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     private string _screenshotFolder = "";
     private int _nativeSweepsDue;
     private bool _pendingIsPlayers;
+    private int _recordedFrames;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -54,6 +55,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
 
     /// <summary>The native window (an X11 window id on Linux), for tools that talk to the window system.</summary>
     public unsafe nint WindowHandle => _windowOpen ? (nint)Rl.GetWindowHandle() : 0;
+
+    private bool Recording => Options.RecordFramesDirectory is not null && _recordedFrames < Options.RecordFrameCount;
 
     /// <summary>Path of the last screenshot written, if any.</summary>
     public string? LastScreenshot { get; private set; }
@@ -137,6 +140,9 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             ? 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60)
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
+        // Writing a PNG takes longer than a frame: a recording advances the game by steady frames
+        // instead, so it shows what the player sees at the target rate, not the cost of the recording.
+        if (Recording) delta = 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60);
         if (Rl.WindowShouldClose()) _closeRequested = true;
         HandleWindowKeys();
         if (Options.PauseWhenUnfocused) FollowFocus(host);
@@ -147,7 +153,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     public void Render(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        DrawFrame(host, _pendingScreenshot);
+        DrawFrame(host, _pendingScreenshot, Recording);
         _pendingScreenshot = null;
         long presented = Stopwatch.GetTimestamp();
         _frames.Record(_frameStart, presented);
@@ -174,7 +180,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     public bool WriteScreenshotNow(string path)
     {
         if (_host is null || !_windowOpen) throw new InvalidOperationException("no window to take a screenshot of");
-        return DrawFrame(_host, path);
+        return DrawFrame(_host, path, record: false);
     }
 
     /// <summary>Windowed ↔ fullscreen; the drawable size follows on the next frame.</summary>
@@ -193,7 +199,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     }
 
     /// <returns>False when a screenshot was asked for and could not be written.</returns>
-    private bool DrawFrame(GameHost host, string? screenshotPath)
+    private bool DrawFrame(GameHost host, string? screenshotPath, bool record)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         // A player's F12 picture is the game alone; the run's last frame is what the window showed.
@@ -208,6 +214,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             _note.Show(written ? $"screenshot saved to {screenshotPath}" : "could not save the screenshot (see the engine log)");
             _note.Draw(_painter!, width, height);
         }
+        if (record) RecordFrame();
         Rl.EndDrawing();
         if (_nativeSweepsDue > 0)
         {
@@ -215,6 +222,27 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             NativeScreenshots.Rename(_screenshotFolder);
         }
         return written;
+    }
+
+    private void RecordFrame()
+    {
+        string folder = Options.RecordFramesDirectory!;
+        string path = Path.Combine(folder, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame{_recordedFrames:0000}.png"));
+        _recordedFrames++;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host?.EngineLog.Write($"record frames: cannot write into {folder}: {e.Message}");
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        bool ok = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        if (!ok) _host?.EngineLog.Write($"record frames: could not write {path}");
     }
 
     /// <summary>
@@ -307,7 +335,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         if (Options.ScreenshotPath is not null && !_finalScreenshotWritten && _host is not null)
         {
             _finalScreenshotWritten = true;
-            DrawFrame(_host, Options.ScreenshotPath);
+            DrawFrame(_host, Options.ScreenshotPath, record: false);
         }
         _overlay = null;
         foreach (var mouse in _host?.Input.Sources.OfType<MouseSource>() ?? []) mouse.Dispose();

@@ -25,6 +25,11 @@ public sealed record RaylibBackendOptions
     /// <summary>Where the last frame is written as PNG when the run ends; null writes nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Folder the first <see cref="RecordFrameCount"/> frames are written into (frame0000.png …); null records none.</summary>
+    public string? RecordFramesDirectory { get; init; }
+
+    public int RecordFrameCount { get; init; }
+
     /// <summary>Folder for F12 screenshots; null uses the host's data folder, else the user's data folder.</summary>
     public string? ScreenshotDirectory { get; init; }
 

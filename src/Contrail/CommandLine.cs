@@ -28,6 +28,9 @@ internal static class CommandLine
           --screenshot PATH  save the last frame drawn as a PNG (window runs only)
           --quality Q        graphics preset for this run: low, medium or high
                              (default: the saved one, measured on the first start)
+          --record-frames DIR N
+                             save the first N frames as DIR/frame0000.png … (window
+                             runs only; each advances the game by 1/60 s)
           --help             show this text
         """;
 
@@ -74,6 +77,10 @@ internal static class CommandLine
                 case "--log": options = options with { LogPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--quality": options = options with { Quality = Quality(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--record-frames":
+                    var (folder, count) = RecordFrames(name, args, ref i, inlineValue);
+                    options = options with { RecordFramesDirectory = folder, RecordFramesCount = count };
+                    break;
                 case "--size":
                     var (width, height) = Size(name, Value(args, ref i, name, inlineValue));
                     options = options with { WindowWidth = width, WindowHeight = height };
@@ -82,6 +89,19 @@ internal static class CommandLine
             }
         }
         return options;
+    }
+
+    private static (string Folder, int Count) RecordFrames(string name, IReadOnlyList<string> args, ref int i, string? inlineValue)
+    {
+        if (inlineValue is not null) throw new UsageException($"{name} takes a folder and a number of frames: {name} DIR N");
+        string folder = Text(name, Value(args, ref i, name, null));
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{name} needs a number of frames after the folder: {name} DIR N");
+        string value = args[++i];
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+        {
+            throw new UsageException($"{name} needs a whole number of frames from 1 to {int.MaxValue}, not \"{value}\"");
+        }
+        return (folder, count);
     }
 
     private static bool Flag(string name, string? inlineValue) =>

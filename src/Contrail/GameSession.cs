@@ -20,6 +20,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly ProgramOptions _options;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly QuitSignals _quitSignals = new();
 
     private GameSession(ProgramOptions options, GameHost host)
     {
@@ -32,9 +33,10 @@ internal sealed class GameSession : IDisposable
     /// <summary>
     /// Sets the game up on <paramref name="backend"/>. Throws <see cref="UsageException"/> for a
     /// bad input file or an unknown scene, after releasing what it took. The scenes are the
-    /// game's unless <paramref name="registerContent"/> gives others.
+    /// game's unless <paramref name="registerContent"/> gives others. The engine's diagnostics go
+    /// to the standard error of <paramref name="output"/>.
     /// </summary>
-    public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null)
+    public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null, ProgramOutput? output = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(backend);
@@ -56,6 +58,11 @@ internal sealed class GameSession : IDisposable
             Offline = options.Offline,
         };
         var host = new GameHost(backend, hostOptions);
+        if (output is not null)
+        {
+            host.EngineLog.Attach(output.Error, replay: true);
+            output.Host = host;
+        }
         var session = new GameSession(options, host);
         try
         {
@@ -78,9 +85,10 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>True once the game quit or the frame or time limit of the options is reached.</summary>
+    /// <summary>True once the game quit, a signal asked it to, or the frame or time limit of the options is reached.</summary>
     public bool Finished =>
         Host.QuitRequested
+        || _quitSignals.Requested
         || (_options.Frames is { } frames && Host.Time.FrameCount >= frames)
         || (_options.Seconds is { } seconds && Host.Time.UnscaledTime + StopTolerance >= seconds);
 
@@ -106,6 +114,7 @@ internal sealed class GameSession : IDisposable
             var t = player.Transform;
             state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f);
         }
+        var motion = Host.CameraMotion;
         return new RunReport
         {
             Scene = Host.Scenes.ActiveSceneName,
@@ -115,6 +124,7 @@ internal sealed class GameSession : IDisposable
             WallSeconds = _wall.Elapsed.TotalSeconds,
             Seed = _options.Seed,
             Player = state,
+            CameraMotion = motion.Count > 0 ? new CameraMotionSummary(motion.Min, motion.Max, motion.Mean) : null,
         };
     }
 
@@ -145,6 +155,7 @@ internal sealed class GameSession : IDisposable
         finally
         {
             Host.Log.Close();
+            _quitSignals.Dispose();
         }
     }
 }

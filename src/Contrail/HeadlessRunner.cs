@@ -5,6 +5,11 @@ namespace Contrail;
 /// <summary>Runs the game without a window or sound, every frame lasting the fixed delta.</summary>
 internal sealed class HeadlessRunner : IRunner
 {
+    private readonly Action<GameHost>? _registerContent;
+
+    /// <param name="registerContent">The scenes to run; the game's when null.</param>
+    public HeadlessRunner(Action<GameHost>? registerContent = null) => _registerContent = registerContent;
+
     public int Run(ProgramOptions options, ProgramOutput output)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -14,7 +19,7 @@ internal sealed class HeadlessRunner : IRunner
             output.Error.WriteLine("contrail: no --seconds or --frames given: running until interrupted (Ctrl-C)");
         }
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
-        using var session = GameSession.Start(options, backend);
+        using var session = GameSession.Start(options, backend, _registerContent, output);
         session.RunToEnd();
         GameSession.WriteReport(session.BuildReport(), options.ReportPath, output.Out);
         return 0;

@@ -15,6 +15,11 @@ internal static class OutputPaths
         {
             throw new UsageException("--screenshot needs a window: a --headless run draws nothing");
         }
+        if (options.Headless && options.RecordFramesDirectory is not null)
+        {
+            throw new UsageException("--record-frames needs a window: a --headless run draws nothing");
+        }
+        if (options.RecordFramesDirectory is { } frames) FrameFolder.Check("--record-frames", frames);
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new UsageException($"--screenshot {shot}: the screenshot is a PNG, so its name must end in .png");
@@ -26,7 +31,10 @@ internal static class OutputPaths
         if (options.ScreenshotPath is { } screenshot) outputs.Add(("--screenshot", screenshot));
 
         var taken = new List<(string What, string Path)>();
-        foreach (var file in DataFolder.PreferenceFilesIn(DataFolder.Resolve(options.DataDirectory))) taken.Add(("a preference file of the data folder", file));
+        var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        foreach (var file in DataFolder.PreferenceFilesIn(dataFolder)) taken.Add(("a preference file of the data folder", file));
+        taken.Add(("the engine log of the data folder", DataFolder.EngineLogPath(dataFolder)));
+        taken.Add(("the lock of the data folder", DataFolder.LockFileIn(dataFolder)));
         if (options.InputPath is { } input) taken.Add(("the --input file", input));
 
         foreach (var (option, path) in outputs)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Storage;
 
 namespace Contrail;
 
@@ -16,13 +18,16 @@ internal static class Program
     }
 
     /// <summary>The whole program, with its output streams given (tests run it in-process).</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="content">The scenes to run instead of the game's (tests).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<GameHost>? content = null)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
+        var output = new ProgramOutput(stdout, stderr);
+        ProgramOptions? options = null;
         try
         {
-            var options = CommandLine.Parse(args ?? []);
+            options = CommandLine.Parse(args ?? []);
             if (options.Help)
             {
                 stdout.WriteLine(CommandLine.Usage);
@@ -30,8 +35,8 @@ internal static class Program
             }
             OutputPaths.Check(options);
 
-            IRunner runner = options.Headless ? new HeadlessRunner() : new WindowRunner();
-            return runner.Run(options, new ProgramOutput(stdout, stderr));
+            IRunner runner = options.Headless ? new HeadlessRunner(content) : new WindowRunner(content);
+            return runner.Run(options, output);
         }
         catch (UsageException e)
         {
@@ -40,10 +45,39 @@ internal static class Program
             stderr.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
+        catch (Exception e)
+        {
+            return Crash(e, options, output);
+        }
+    }
+
+    /// <summary>
+    /// An error that nothing else caught: the preferences are saved, a crash report is written
+    /// and the player is told where it is.
+    /// </summary>
+    private static int Crash(Exception error, ProgramOptions? options, ProgramOutput output)
+    {
+        output.Error.WriteLine($"contrail: {error.Message}");
+        var host = output.Host;
+        try
+        {
+            host?.Preferences.Flush();
+        }
+        catch (Exception e)
+        {
+            output.Error.WriteLine($"contrail: could not save the preferences ({e.Message})");
+        }
+        var dataFolder = host?.Options.DataDirectory ?? DataFolder.Resolve(options?.DataDirectory);
+        try
+        {
+            var report = CrashReport.Write(dataFolder, error, host, DateTime.UtcNow);
+            output.Error.WriteLine($"contrail: the game stopped on this error; a crash report is in {report}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"contrail: {e.Message}");
-            return ExitFailure;
+            output.Error.WriteLine($"contrail: the game stopped on this error and could not write a crash report ({e.Message}):");
+            output.Error.Write(CrashReport.Text(error, host, DateTime.UtcNow));
         }
+        return ExitFailure;
     }
 }

@@ -44,6 +44,10 @@ internal sealed record ProgramOptions
 
     /// <summary>The graphics preset asked for on the command line; null keeps the saved or measured one.</summary>
     public GraphicsQuality? Quality { get; init; }
+    /// <summary>Where the first <see cref="RecordFramesCount"/> frames of a window run are saved; null saves none.</summary>
+    public string? RecordFramesDirectory { get; init; }
+
+    public int RecordFramesCount { get; init; }
 
     /// <summary>The delta every frame lasts: the one asked for, 1/60 s when headless, else null (real time).</summary>
     public float? FrameDelta => FixedDeltaTime ?? (Headless ? DefaultHeadlessFrameDelta : null);

@@ -26,6 +26,9 @@ internal sealed class RunReport
 
     public PlayerState? Player { get; init; }
 
+    /// <summary>Null when no frame was drawn after the first second.</summary>
+    public CameraMotionSummary? CameraMotion { get; init; }
+
     /// <summary>Further top-level fields, written after the others in the order added.</summary>
     public Dictionary<string, JsonNode?> Extra { get; } = new(StringComparer.Ordinal);
 
@@ -53,6 +56,18 @@ internal sealed class RunReport
             else
             {
                 json.WriteNull("player");
+            }
+            if (CameraMotion is { } motion)
+            {
+                json.WriteStartObject("cameraMotion");
+                WriteFloat(json, "min", motion.Min);
+                WriteFloat(json, "max", motion.Max);
+                WriteFloat(json, "mean", motion.Mean);
+                json.WriteEndObject();
+            }
+            else
+            {
+                json.WriteNull("cameraMotion");
             }
             foreach (var (name, node) in Extra)
             {

@@ -41,7 +41,7 @@ internal sealed class WindowRunner : IRunner
             {
                 host.Device.OpensLinksExternally = true;
                 content(host);
-            });
+            }, output);
         }
         catch (NoDisplayException e)
         {
@@ -66,6 +66,8 @@ internal sealed class WindowRunner : IRunner
             Fullscreen = options.Fullscreen,
             Title = Title,
             TargetFps = TargetFps,
+            RecordFramesDirectory = options.RecordFramesDirectory,
+            RecordFrameCount = options.RecordFramesCount,
         });
         using var session = Start(options, backend, output);
         if (session is null) return NoDisplayExitCode;

@@ -37,6 +37,8 @@ public sealed class OutputPathTests : IDisposable
     [InlineData("--screenshot ~/last.jpg: the screenshot is a PNG", "--frames", "1", "--screenshot", "~/last.jpg")]
     [InlineData("--log ~/data/prefs.json: that is a preference file of the data folder", "--headless", "--frames", "1", "--log", "~/data/prefs.json")]
     [InlineData("--report ~/data/prefs.json.bak: that is a preference file of the data folder", "--headless", "--frames", "1", "--report", "~/data/prefs.json.bak")]
+    [InlineData("--log ~/data/logs/engine.log: that is the engine log of the data folder", "--headless", "--frames", "1", "--log", "~/data/logs/engine.log")]
+    [InlineData("--report ~/data/contrail.lock: that is the lock of the data folder", "--headless", "--frames", "1", "--report", "~/data/contrail.lock")]
     [InlineData("--report ~/data/../data/prefs.json: that is a preference file", "--headless", "--frames", "1", "--report", "~/data/../data/prefs.json")]
     [InlineData("--log ~/input.json: that is the --input file", "--headless", "--frames", "1", "--input", "~/input.json", "--log", "~/input.json")]
     [InlineData("--log ~/run.json: that is the --report file", "--headless", "--frames", "1", "--report", "~/run.json", "--log", "~/run.json")]

@@ -44,6 +44,12 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--scene needs a non-empty value", "--scene", "")]
     [InlineData("--quality needs low, medium or high, not \"ultra\"", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
+    [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames")]
+    [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames", "--seconds", "1")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "0")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "-3")]
+    [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "many")]
+    [InlineData("--record-frames takes a folder and a number of frames", "--record-frames=frames", "3")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
     {
         var run = ProgramRun.Of(args);
@@ -66,6 +72,21 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, run.Status);
         Assert.Contains(message, run.Error);
         Assert.Contains("usage: contrail", run.Error);
+        Assert.Empty(run.Out);
+    }
+
+    [Theory]
+    [InlineData("is a file, not a folder", "taken.txt", false)]
+    [InlineData("is a file, not a folder", "taken.txt/frames", false)]
+    [InlineData("--record-frames needs a window", "frames", true)]
+    public void Frames_are_not_recorded_into_a_folder_that_cannot_take_them_nor_without_a_window(string message, string folder, bool headless)
+    {
+        File.WriteAllText(InFolder("taken.txt"), "");
+        string[] args = ["--data-dir", InFolder("data"), "--frames", "1", "--record-frames", InFolder(folder), "2"];
+        var run = ProgramRun.Of(headless ? ["--headless", .. args] : args);
+        Assert.Equal(2, run.Status);
+        Assert.Contains(message, run.Error);
+        Assert.StartsWith("contrail: --record-frames", run.Error);
         Assert.Empty(run.Out);
     }
 
@@ -101,6 +122,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_cruise_at_sixty_frames_a_second_moves_the_drawn_camera_evenly_with_no_repeated_frame()
+    {
+        var run = Headless("--scene", "Sandbox", "--fixed-dt", "0.0166667", "--seconds", "10", "--report", "-");
+        Assert.Equal(0, run.Status);
+        using var report = JsonDocument.Parse(run.Out);
+        var motion = report.RootElement.GetProperty("cameraMotion");
+        float min = motion.GetProperty("min").GetSingle(), max = motion.GetProperty("max").GetSingle(), mean = motion.GetProperty("mean").GetSingle();
+        Assert.True(max > 0.5f, $"the camera hardly moved: max {max}");
+        Assert.True(min >= 0.8f * max, $"camera steps from {min} to {max} between frames");
+        Assert.InRange(mean, min, max);
+    }
+
+    [Fact]
     public void The_same_seed_and_input_give_the_same_report_and_log()
     {
         File.WriteAllText(InFolder("input.json"), """[{"at": 0.1, "button": "Fire1", "down": true}, {"at": 0.2, "key": "V"}]""");
@@ -113,7 +147,18 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(first, WithoutWallTime(File.ReadAllText(InFolder("report.json"))));
         Assert.Equal(firstLog, File.ReadAllText(InFolder("dev.log")));
-        Assert.StartsWith("scene \"Sandbox\" loaded\n", firstLog);
+    }
+
+    [Fact]
+    public void The_developer_log_holds_only_the_game_lines_and_engine_diagnostics_go_to_stderr_and_the_engine_log()
+    {
+        const string engineLine = "scene \"Sandbox\" loaded";
+        var run = Headless("--frames", "3", "--log", InFolder("dev.log"));
+
+        Assert.Equal(0, run.Status);
+        Assert.DoesNotContain(engineLine, File.ReadAllLines(InFolder("dev.log")));
+        Assert.Contains(engineLine, File.ReadAllLines(Path.Combine(InFolder("data"), "logs", "engine.log")));
+        Assert.Contains(engineLine, run.Error.Split(Environment.NewLine));
     }
 
     private static string WithoutWallTime(string json)

@@ -29,9 +29,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     /// <summary>
     /// Opens the sound device and makes it the host's audio output. Without a device the host
-    /// keeps its silent output and the log says so once; null is returned.
+    /// keeps its silent output and the engine log says so once; null is returned.
     /// </summary>
-    /// <param name="logLevel">The native log level to go back to; a missing device is reported by the host's log instead.</param>
+    /// <param name="logLevel">The native log level to go back to; a missing device is reported on the host's engine log instead.</param>
     public static RaylibAudioOutput? Install(GameHost host, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -40,7 +40,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         SetTraceLogLevel(logLevel);
         if (!IsAudioDeviceReady())
         {
-            host.Log.Write(NoDeviceMessage);
+            host.EngineLog.Write(NoDeviceMessage);
             return null;
         }
         var output = new RaylibAudioOutput();

@@ -36,10 +36,10 @@ internal sealed class BillboardDrawer : IDisposable
     public void BeginPass(Camera camera, RenderEnvironment env)
     {
         var t = camera.Transform;
-        _eye = t.Position;
-        _right = t.Right;
-        _up = t.Up;
-        _forward = t.Forward;
+        _eye = t.DrawnPosition;
+        _right = t.DrawnRight;
+        _up = t.DrawnUp;
+        _forward = t.DrawnForward;
         _fogColor = env.FogColor;
         _fogDensity = Math.Max(0f, env.FogDensity);
         Rlgl.DrawRenderBatchActive();
@@ -61,7 +61,7 @@ internal sealed class BillboardDrawer : IDisposable
         {
             var layer = layers[l];
             if (!layer.IsActiveAndEnabled) continue;
-            var origin = layer.Transform.Position;
+            var origin = layer.Transform.DrawnPosition;
             var puffs = layer.Puffs;
             _count = 0;
             for (int i = 0; i < puffs.Count; i++)
@@ -94,7 +94,7 @@ internal sealed class BillboardDrawer : IDisposable
         {
             var b = billboards[i];
             if (!b.IsActiveAndEnabled) continue;
-            float depth = Vector3.Dot(b.Transform.Position - _eye, _forward);
+            float depth = Vector3.Dot(b.Transform.DrawnPosition - _eye, _forward);
             if (depth < -b.Size) continue;
             Push(depth, i);
         }
@@ -104,7 +104,7 @@ internal sealed class BillboardDrawer : IDisposable
             var b = billboards[_order[k]];
             Rlgl.SetBlendMode(b.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var tex = b.Texture is null ? _puff : _textures.Get(b.Texture);
-            Quad(tex, b.Transform.Position, b.Size, b.Color, _keys[k], !b.Additive);
+            Quad(tex, b.Transform.DrawnPosition, b.Size, b.Color, _keys[k], !b.Additive);
         }
         stats.Billboards += _count;
         stats.Triangles += 2 * _count;

@@ -22,7 +22,7 @@ internal sealed class ParticleDrawer
     public void Draw(ParticleRegistry registry, Camera camera, ref DrawStats stats)
     {
         var t = camera.Transform;
-        Vector3 eye = t.Position, right = t.Right, up = t.Up, forward = t.Forward;
+        Vector3 eye = t.DrawnPosition, right = t.DrawnRight, up = t.DrawnUp, forward = t.DrawnForward;
         var systems = registry.All;
         for (int s = 0; s < systems.Count; s++)
         {
@@ -78,7 +78,7 @@ internal sealed class ParticleDrawer
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         // The strip starts at the object itself, so it never lags behind it by a vertex distance.
-        var head = new TrailPoint(trail.Transform.Position, 0f);
+        var head = new TrailPoint(trail.Transform.DrawnPosition, 0f);
         var previous = head;
         var previousSide = Side(head.Position, points[0].Position - head.Position, eye, trail.WidthAt(head));
         int count = points.Length;

@@ -66,10 +66,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var env = host.Environment;
         var graphics = host.Graphics;
-        var view = camera.ViewMatrix;
+        var view = camera.DrawnViewMatrix;
         var projection = camera.ProjectionMatrix;
         _frustum.Set(view * projection);
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         float drawDistance = DrawDistance(camera, env);
         // Pixels that one unit spans at distance 1: what turns a size and a distance into a size on screen.
         float pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
@@ -112,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             // Keyed by the far side of the bounds: wide flat layers that everything else stands on
             // (water, aprons) go after what covers them, while small things keep their distance.
-            _opaque.Add(gpu, r.Material, r.Transform.LocalToWorldMatrix, distance + radius);
+            _opaque.Add(gpu, r.Material, r.Transform.DrawnLocalToWorldMatrix, distance + radius);
             stats.Meshes++;
             stats.Triangles += gpu.TriangleCount;
         }
@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawTransparent(in TransparentItem item, ref DrawStats stats)
     {
         if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
-        _drawer.Draw(gpu, item.Renderer.Material, item.Renderer.Transform.LocalToWorldMatrix);
+        _drawer.Draw(gpu, item.Renderer.Material, item.Renderer.Transform.DrawnLocalToWorldMatrix);
         stats.Meshes++;
         stats.DrawCalls++;
         stats.Triangles += gpu.TriangleCount;
@@ -158,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = r.Transform;
         var scale = t.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        var centre = t.TransformPoint(mesh.BoundsCenter);
+        var centre = t.DrawnTransformPoint(mesh.BoundsCenter);
         radius = mesh.BoundsRadius * maxScale;
         distance = Vector3.Distance(eye, centre);
         float limit = r.CullDistance > 0f ? Math.Min(r.CullDistance * drawDistanceScale, drawDistance) : drawDistance;

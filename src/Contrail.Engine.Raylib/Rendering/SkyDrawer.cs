@@ -88,7 +88,7 @@ internal sealed class SkyDrawer : IDisposable
         var key = new EnvironmentKey(env);
         if (!_domeValid || !key.Equals(_builtFor)) Rebuild(env, key);
         if (!_domeValid) return;
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -146,18 +146,19 @@ public sealed class AudioSystem
     private AudioVoiceState StateOf(AudioVoice v, AudioListener? listener)
     {
         var source = v.Source;
-        if (source is not null) v.Position = source.Transform.Position;
+        // Heard from where it is seen: drawn poses move evenly between physics ticks, simulated ones step.
+        if (source is not null) v.Position = source.Transform.DrawnPosition;
         float blend = source?.SpatialBlend ?? 1f;
         float volume = (source is null ? 1f : (source.Mute ? 0f : source.Volume)) * v.VolumeScale * _masterVolume;
         float pan = 0f;
         if (listener is not null && blend > 0f)
         {
             var lt = listener.Transform;
-            var offset = v.Position - lt.Position;
+            var offset = v.Position - lt.DrawnPosition;
             float distance = offset.Length();
             float gain = Attenuation(distance, source?.MinDistance ?? 1f, source?.MaxDistance ?? 500f, source?.Rolloff ?? AudioRolloff.Logarithmic);
             volume *= 1f + (gain - 1f) * blend;
-            if (distance > 1e-5f) pan = Math.Clamp(Vector3.Dot(offset / distance, lt.Right), -1f, 1f) * blend;
+            if (distance > 1e-5f) pan = Math.Clamp(Vector3.Dot(offset / distance, lt.DrawnRight), -1f, 1f) * blend;
         }
         return new AudioVoiceState(volume, source?.Pitch ?? 1f, pan, !v.OneShot && source is { Loop: true }, IsPaused(v), v.Position, blend, Time);
     }

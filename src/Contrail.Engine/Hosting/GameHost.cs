@@ -34,8 +34,10 @@ public sealed class GameHost : IDisposable
         Random = new SeededRandom(Options.Seed);
         EffectsRandom = new SeededRandom(unchecked(Options.Seed * 7919 + 104729));
         Cameras = new CameraRegistry();
-        Preferences = PreferenceStore.Open(Options.DataDirectory, Log);
-        Device = new Device(Log, Options.Offline);
+        Preferences = PreferenceStore.Open(Options.DataDirectory, EngineLog);
+        // Beside another copy of the game the folder is that copy's, its engine log included.
+        if (Preferences.OwnsFolder) EngineLog.TryAttachFile(DataFolder.EngineLogPath(Options.DataDirectory!));
+        Device = new Device(EngineLog, Options.Offline);
         Audio = new AudioSystem();
         Gui = new GuiContext();
         Ui = new UiSystem();
@@ -69,7 +71,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The game's own log lines, in order (what --log writes).</summary>
     public DevLog Log { get; } = new();
 
-    /// <summary>The engine's diagnostics, kept apart from the game's lines.</summary>
+    /// <summary>The engine's diagnostics, kept apart from the game's lines (also in <c>logs/engine.log</c> of the data folder).</summary>
     public EngineLog EngineLog { get; } = new();
 
     public InputSystem Input { get; } = new();
@@ -90,8 +92,13 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The quality preset of this run; set before the first scene loads, since content reads it while building.</summary>
     public GraphicsSettings Graphics { get; } = new();
+    /// <summary>How evenly the drawn camera moves from frame to frame.</summary>
+    public CameraMotion CameraMotion { get; } = new();
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Saves preference changes a moment after they are made, so no way out of the game loses them.</summary>
+    public PreferenceAutosave Autosave { get; } = new();
 
     public Device Device { get; }
 
@@ -143,9 +150,11 @@ public sealed class GameHost : IDisposable
         Gui.BeginFrame(Screen.Width, Screen.Height);
         Lifecycle.RunTick(BehaviourCalls.OnGui, static b => b.RunGuiPass());
         Gui.EndFrame();
+        CameraMotion.Observe(Cameras.Rendering, Time.UnscaledTime);
         Backend.Render(this);
 
         Scenes.EndFrame();
+        Autosave.Update(Preferences, Time.UnscaledTime);
     }
 
     /// <summary>Runs frames until <paramref name="stop"/> says so or a quit is requested.</summary>
@@ -160,6 +169,8 @@ public sealed class GameHost : IDisposable
         Preferences.Flush();
         Backend.Dispose();
         Physics.Dispose();
+        Preferences.Dispose();
+        EngineLog.Close();
         if (_current == this) _current = null;
     }
 }

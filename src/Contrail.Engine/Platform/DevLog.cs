@@ -41,14 +41,15 @@ public sealed class DevLog
 
     /// <summary>
     /// Copies the log to a file (created or truncated), starting with the lines written so far,
-    /// so that what was logged while the host was being set up is in the file too.
+    /// so that what was logged while the host was being set up is in the file too. Each line
+    /// reaches the file as it is written, so a killed or crashed run still leaves its log.
     /// </summary>
     public void AttachFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n" };
+        var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n", AutoFlush = true };
         _ownedWriters.Add(writer);
         Attach(writer, replay: true);
     }

@@ -8,21 +8,21 @@ public sealed class Device
     /// <summary>How long a reachability answer is reused; asking the OS every frame would be wasteful.</summary>
     public static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(3);
 
-    private readonly DevLog _log;
+    private readonly EngineLog _log;
     private readonly Func<bool> _networkProbe;
     private readonly List<string> _openedUrls = new();
     private bool _reachable;
     private long _probedAtMs = long.MinValue;
 
     public Device()
-        : this(new DevLog())
+        : this(new EngineLog())
     {
     }
 
     /// <param name="log">Where refused and opened links are reported.</param>
     /// <param name="offline">Makes the network read as unreachable whatever the machine has.</param>
     /// <param name="networkProbe">Asks the machine; <see cref="NetworkProbe.AnyInterfaceUp"/> unless given.</param>
-    public Device(DevLog log, bool offline = false, Func<bool>? networkProbe = null)
+    public Device(EngineLog log, bool offline = false, Func<bool>? networkProbe = null)
     {
         _log = log ?? throw new ArgumentNullException(nameof(log));
         Offline = offline;

@@ -17,6 +17,21 @@ public sealed class EngineLog
 
     public void AttachFile(string path) => _lines.AttachFile(path);
 
+    /// <summary>Like <see cref="AttachFile"/>, but a file that cannot be written is only reported here.</summary>
+    public bool TryAttachFile(string path)
+    {
+        try
+        {
+            _lines.AttachFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write($"engine log: cannot write {path} ({e.Message}); keeping it in memory");
+            return false;
+        }
+    }
+
     public void Detach(TextWriter writer) => _lines.Detach(writer);
 
     public void Flush() => _lines.Flush();

@@ -28,37 +28,25 @@ public sealed class Camera : Component
 
     public float Aspect => Host.Screen.Aspect;
 
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            var t = Transform;
-            var p = t.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(p, p + t.Forward, t.Up);
-        }
-    }
+    public Matrix4x4 ViewMatrix => View(Transform.Position, Transform.Rotation);
+
+    /// <summary>The view the scene is drawn from this frame: the camera's drawn pose, between physics ticks.</summary>
+    public Matrix4x4 DrawnViewMatrix => View(Transform.DrawnPosition, Transform.DrawnRotation);
 
     public Matrix4x4 ProjectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * Rotations.Deg2Rad, Aspect, NearClip, FarClip);
 
     /// <summary>Viewport point: x and y in [0, 1] from the bottom left, z the depth along the camera's forward axis.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
-        float w = clip.W;
-        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
-        float ndcX = clip.X / w;
-        float ndcY = clip.Y / w;
-        return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => Project(world, ViewMatrix);
 
     /// <summary>Screen point in pixels from the bottom left; z is the depth along the camera's forward axis.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * Host.Screen.Width, v.Y * Host.Screen.Height, v.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => ToScreen(WorldToViewportPoint(world));
+
+    /// <summary>
+    /// A drawn world point (such as <see cref="Scenes.Transform.DrawnPosition"/>) on the screen as
+    /// drawn this frame, in pixels from the bottom left: a marker placed there sits on what the player sees.
+    /// </summary>
+    public Vector3 DrawnWorldToScreenPoint(Vector3 drawnWorld) => ToScreen(Project(drawnWorld, DrawnViewMatrix));
 
     /// <summary>The world ray through a screen pixel (origin bottom left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
@@ -72,6 +60,20 @@ public sealed class Camera : Component
     }
 
     protected internal override void Awake() => Host.Cameras.Add(this);
+
+    private static Matrix4x4 View(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateLookAtLeftHanded(position, position + Vector3.Transform(Rotations.Forward, rotation), Vector3.Transform(Rotations.Up, rotation));
+
+    private Vector3 Project(Vector3 world, Matrix4x4 view)
+    {
+        var v = Vector3.Transform(world, view);
+        var clip = Vector4.Transform(new Vector4(v, 1f), ProjectionMatrix);
+        float w = clip.W;
+        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
+        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, v.Z);
+    }
+
+    private Vector3 ToScreen(Vector3 viewport) => new(viewport.X * Host.Screen.Width, viewport.Y * Host.Screen.Height, viewport.Z);
 
     protected internal override void OnEnable() => EnabledOrder = Interlocked.Increment(ref _enableCounter);
 

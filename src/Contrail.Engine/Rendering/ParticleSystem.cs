@@ -99,9 +99,9 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, for the backend to draw; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
-    /// <summary>Where the backend draws a particle in the world.</summary>
+    /// <summary>Where the backend draws a particle in the world (with its object as drawn, for particles that move with it).</summary>
     public Vector3 WorldPosition(in Particle particle) =>
-        SimulateInWorldSpace ? particle.Position : Transform.TransformPoint(particle.Position);
+        SimulateInWorldSpace ? particle.Position : Transform.DrawnTransformPoint(particle.Position);
 
     public void Play()
     {
@@ -206,8 +206,10 @@ public sealed class ParticleSystem : Component
         };
         if (SimulateInWorldSpace)
         {
-            p.Position = t.Position + Vector3.Transform(offset, t.Rotation);
-            p.Velocity = Vector3.Transform(direction, t.Rotation) * speed;
+            // Born where the emitter is drawn, so smoke leaves the nozzle the player sees.
+            var rotation = t.DrawnRotation;
+            p.Position = t.DrawnPosition + Vector3.Transform(offset, rotation);
+            p.Velocity = Vector3.Transform(direction, rotation) * speed;
         }
         else
         {

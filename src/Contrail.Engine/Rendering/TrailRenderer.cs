@@ -63,7 +63,8 @@ public sealed class TrailRenderer : Component
         _clock += dt;
         // Oldest points sit at the end of the buffer; drop the ones past their life.
         while (_oldest > 0 && _clock - _births[_oldest - 1] >= Lifetime) _oldest--;
-        var here = Transform.Position;
+        // Laid along the drawn path, so the ribbon joins its object without a kink between physics ticks.
+        var here = Transform.DrawnPosition;
         if (Emitting && (_oldest == 0 || Vector3.Distance(here, _points[0].Position) >= MinVertexDistance))
         {
             if (_oldest == _points.Length)

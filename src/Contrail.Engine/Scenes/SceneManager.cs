@@ -66,7 +66,7 @@ public sealed class SceneManager
         {
             scene.Build(_host);
         }
-        _host.Log.Write($"scene \"{name}\" loaded");
+        _host.EngineLog.Write($"scene \"{name}\" loaded");
         SceneLoaded?.Invoke(name);
     }
 

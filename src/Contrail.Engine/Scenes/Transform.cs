@@ -10,14 +10,18 @@ public enum Space
 }
 
 /// <summary>Position, rotation and scale of a scene object, local to its parent.</summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        MarkCreated();
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -33,19 +37,37 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Moved(); }
+        set
+        {
+            bool placed = BeginPoseWrite();
+            _localPosition = value;
+            if (placed) _previousPosition = value;
+            Moved();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Moved(); }
+        set
+        {
+            bool placed = BeginPoseWrite();
+            _localRotation = Quaternion.Normalize(value);
+            if (placed) _previousRotation = _localRotation;
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Moved(); }
+        set
+        {
+            bool placed = BeginPoseWrite();
+            _localScale = value;
+            if (placed) _previousScale = value;
+            Moved();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -170,6 +192,8 @@ public sealed class Transform
             Rotation = rotation;
         }
         else SceneObject.Host.Scenes.PoseWrites++;
+        // The local pose now means something else: nothing to draw between.
+        ResetInterpolation();
         SceneObject.OnParentChanged();
     }
 

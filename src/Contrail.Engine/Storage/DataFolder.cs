@@ -5,6 +5,16 @@ public static class DataFolder
 {
     public const string AppFolderName = "contrail";
 
+    /// <summary>The folder, inside the data folder, of the engine's log and of crash reports.</summary>
+    public const string LogsFolderName = "logs";
+
+    public static string LogsFolder(string dataFolder) => Path.Combine(dataFolder, LogsFolderName);
+
+    public static string EngineLogPath(string dataFolder) => Path.Combine(LogsFolder(dataFolder), "engine.log");
+
+    /// <summary>The file a running copy of the game holds locked, so that a second copy leaves the folder alone.</summary>
+    public static string LockFileIn(string dataFolder) => Path.Combine(dataFolder, DataFolderLock.FileName);
+
     /// <summary>The files the preference store keeps in <paramref name="folder"/>; nothing else may write over them.</summary>
     public static IReadOnlyList<string> PreferenceFilesIn(string folder)
     {

@@ -27,8 +27,9 @@ internal sealed class PreferenceFiles
     public string Temporary { get; }
 
     /// <summary>
-    /// Writes a new generation: temporary file, fsync, old current → previous, temporary →
-    /// current, fsync of the folder. A crash at any point leaves a readable current or previous file.
+    /// Writes a new generation: temporary file, fsync, then <see cref="CommitTemporary"/>. A kill
+    /// at any point leaves a readable current or previous file, and a temporary file that was
+    /// written completely is committed by the next start.
     /// </summary>
     public void Write(byte[] contents)
     {
@@ -38,9 +39,28 @@ internal sealed class PreferenceFiles
             stream.Write(contents);
             stream.Flush(flushToDisk: true);
         }
+        CommitTemporary();
+    }
+
+    /// <summary>Makes the temporary file the current generation: old current → previous, temporary → current, fsync of the folder.</summary>
+    public void CommitTemporary()
+    {
         if (File.Exists(Current)) File.Move(Current, Previous, overwrite: true);
         File.Move(Temporary, Current, overwrite: true);
         DirectorySync.TrySync(Folder);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="contents"/> as the only generation. The older files go first, so
+    /// a kill on the way leaves either no file (which reads as the same empty store) or the new one.
+    /// </summary>
+    public void WriteAlone(byte[] contents)
+    {
+        File.Delete(Previous);
+        File.Delete(Temporary);
+        File.Delete(Current);
+        DirectorySync.TrySync(Folder);
+        Write(contents);
     }
 
     /// <summary>Moves a damaged file aside under a name that no other file has; returns that name.</summary>

@@ -6,44 +6,57 @@ namespace Contrail.Engine.Storage;
 /// The platform preference store: a flat map from case-sensitive keys to ints, floats or
 /// strings. Reads take a caller default; writes stay in memory until <see cref="Flush"/>,
 /// which writes the whole store to <c>prefs.json</c> in its folder as a new generation.
+/// The store holds its folder's lock while it is open; a second store on the same folder
+/// reads what is there and saves nothing.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly PreferenceFiles? _files;
-    private readonly DevLog? _log;
-    private readonly TextWriter? _errors;
+    private readonly EngineLog? _log;
+    private DataFolderLock? _lock;
+    private bool _readOnly;
     private bool _dirty;
+    private bool _dropOlderGenerations;
     private bool _reportedUnwritable;
+    private bool _closed;
 
     /// <summary>A store in memory only: nothing is read or written.</summary>
     public PreferenceStore()
     {
     }
 
-    private PreferenceStore(string folder, DevLog log, TextWriter errors)
+    private PreferenceStore(string folder, EngineLog log)
     {
         _files = new PreferenceFiles(Path.GetFullPath(folder));
         _log = log;
-        _errors = errors;
     }
 
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/> (created when missing), or one in
-    /// memory when it is null. Never throws for a missing, damaged or unwritable folder: it
-    /// reports the problem on the log and on <paramref name="errors"/> (stderr by default) and goes on.
+    /// memory when it is null. Never throws for a missing, damaged, unwritable or taken folder:
+    /// it reports the problem on <paramref name="log"/> and goes on.
     /// </summary>
-    public static PreferenceStore Open(string? folder, DevLog log, TextWriter? errors = null)
+    public static PreferenceStore Open(string? folder, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (folder is null) return new PreferenceStore();
-        var store = new PreferenceStore(folder, log, errors ?? Console.Error);
+        var store = new PreferenceStore(folder, log);
         store.Load(TimeProvider.System.GetUtcNow().UtcDateTime);
         return store;
     }
 
     /// <summary>The file this store is written to; null for a store in memory.</summary>
     public string? FilePath => _files?.Current;
+
+    /// <summary>True when this store keeps its folder to itself and writes there (false in memory, or beside another copy).</summary>
+    public bool OwnsFolder => _files is not null && !_readOnly && !_closed;
+
+    /// <summary>True when a flush would write something.</summary>
+    public bool HasUnsavedChanges => _dirty && OwnsFolder;
+
+    /// <summary>Counts the changes made so far, so that a saver can tell whether changes are still coming.</summary>
+    public long ChangeCount { get; private set; }
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -64,30 +77,55 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (!_values.Remove(key)) return;
+        _dirty = true;
+        ChangeCount++;
+    }
 
+    /// <summary>
+    /// Empties the store. The next flush also drops the older generations, so that no damaged or
+    /// missing file later brings the deleted values back.
+    /// </summary>
     public void DeleteAll()
     {
-        _dirty |= _values.Count > 0;
         _values.Clear();
+        _dirty = true;
+        _dropOlderGenerations = true;
+        ChangeCount++;
     }
 
     /// <summary>Writes the store to its file when anything changed since the last flush.</summary>
     public void Flush()
     {
-        if (_files is null || !_dirty) return;
+        if (!HasUnsavedChanges) return;
+        var files = _files!;
         try
         {
-            _files.Write(PreferenceFileFormat.Write(_values));
+            var contents = PreferenceFileFormat.Write(_values);
+            if (_dropOlderGenerations) files.WriteAlone(contents);
+            else files.Write(contents);
             _dirty = false;
+            _dropOlderGenerations = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep playing from memory; a later flush tries again, without repeating the notice.
             if (_reportedUnwritable) return;
             _reportedUnwritable = true;
-            Report($"preferences: cannot save {_files.Current} ({e.Message}); keeping preferences in memory");
+            Report($"preferences: cannot save {files.Current} ({e.Message}); keeping preferences in memory");
         }
+    }
+
+    /// <summary>Flushes, then lets go of the folder; later changes stay in memory.</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        Flush();
+        _closed = true;
+        _lock?.Dispose();
+        _lock = null;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -96,6 +134,7 @@ public sealed class PreferenceStore
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
         _dirty = true;
+        ChangeCount++;
     }
 
     private void Load(DateTime utcNow)
@@ -107,10 +146,23 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _reportedUnwritable = true;
+            _readOnly = true;
             Report($"preferences: cannot use the folder {files.Folder} ({e.Message}); keeping preferences in memory");
             return;
         }
+        try
+        {
+            _lock = DataFolderLock.TryTake(files.Folder);
+            if (_lock is null) Report($"preferences: another copy of the game is using {files.Folder}; this copy keeps preferences in memory and saves nothing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot hold a lock file cannot hold a save either; what it holds is still read.
+            Report($"preferences: cannot write in the folder {files.Folder} ({e.Message}); keeping preferences in memory");
+        }
+        _readOnly = _lock is null;
+
+        if (File.Exists(files.Temporary) && LoadInterruptedSave(files)) return;
 
         if (File.Exists(files.Current))
         {
@@ -122,6 +174,34 @@ public sealed class PreferenceStore
         {
             Report($"preferences: {PreferenceFiles.FileName} is missing; {RecoverFromPrevious(files, utcNow)}");
         }
+    }
+
+    /// <summary>
+    /// A temporary file is left only by a save that was killed before its renames. When it reads
+    /// whole it is the newest generation and the save is finished now; otherwise it was cut short
+    /// and the generations beside it are as they were.
+    /// </summary>
+    private bool LoadInterruptedSave(PreferenceFiles files)
+    {
+        if (!TryRead(files.Temporary, out _))
+        {
+            _values.Clear();
+            if (!_readOnly) TryDelete(files.Temporary);
+            return false;
+        }
+        if (_readOnly) return true;
+        try
+        {
+            files.CommitTemporary();
+            Report($"preferences: finished a save that was interrupted; using its {PreferenceFiles.FileName}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The values are read; the next flush writes them as a generation of their own.
+            _dirty = true;
+            Report($"preferences: could not finish a save that was interrupted ({e.Message}); using its values");
+        }
+        return true;
     }
 
     private string RecoverFromPrevious(PreferenceFiles files, DateTime utcNow)
@@ -158,8 +238,9 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private static string KeepAside(string path, DateTime utcNow)
+    private string KeepAside(string path, DateTime utcNow)
     {
+        if (_readOnly) return "left in place, since this copy saves nothing";
         try
         {
             return $"kept as {Path.GetFileName(PreferenceFiles.MoveAside(path, utcNow))}";
@@ -170,9 +251,16 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Report(string line)
+    private static void TryDelete(string path)
     {
-        _log?.Write(line);
-        _errors?.WriteLine(line);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
+
+    private void Report(string line) => _log?.Write(line);
 }

@@ -45,6 +45,13 @@ public sealed class GameClock
 
     internal double Accumulator { get; private set; }
 
+    /// <summary>
+    /// Where this frame's time lies between the last physics tick and the next, from 0 to 1: poses
+    /// moved on ticks are drawn this far from the tick before the last to the last one.
+    /// </summary>
+    public float InterpolationFactor =>
+        FixedDeltaTime > 0f ? Math.Clamp((float)(Accumulator / FixedDeltaTime), 0f, 1f) : 1f;
+
     /// <summary>Moves the clock by one frame of real time (clamped to 0.1 s, then scaled).</summary>
     internal void AdvanceFrame(float realDelta)
     {

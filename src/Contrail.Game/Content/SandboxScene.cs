@@ -48,7 +48,7 @@ public static class SandboxScene
     {
         var jet = new SceneObject(host, "PlayerJet") { Tag = "Player" };
         jet.Transform.Position = JetStart;
-        jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
+        jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Interpolation = InterpolationMode.Interpolate });
         jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
         // Pitch may go as far as roll, so that the slider's whole range changes how hard the nose pulls too.
         jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
@@ -73,6 +73,8 @@ public static class SandboxScene
     {
         var rig = new SceneObject(host, "MainCamera") { Tag = Camera.MainCameraTag };
         rig.Transform.Position = JetStart + new Vector3(0f, 5f, -10f);
+        // The rig follows the jet on physics ticks; drawn between them it moves as evenly as the jet.
+        rig.Transform.Interpolation = InterpolationMode.Interpolate;
         rig.AddComponent(new Camera());
         rig.AddComponent(new AudioListener());
         rig.AddComponent(new FlightView());

@@ -4,7 +4,7 @@ namespace Contrail.Engine.Tests.Platform;
 
 public class DeviceTests
 {
-    private readonly DevLog _log = new();
+    private readonly EngineLog _log = new();
 
     [Theory]
     [InlineData("")]

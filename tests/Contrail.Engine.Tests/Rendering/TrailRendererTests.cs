@@ -32,4 +32,24 @@ public class TrailRendererTests
         for (int i = 0; i < 6; i++) host.RunFrame();
         Assert.Equal(0, trail.PointCount);
     }
+
+    private sealed class TickMover : Behaviour
+    {
+        protected internal override void FixedTick() => Transform.Position += new Vector3(0f, 0f, 1f);
+    }
+
+    [Fact]
+    public void A_trail_on_an_object_moved_on_physics_ticks_is_laid_evenly_along_where_it_is_drawn()
+    {
+        using var host = new GameHost(new HeadlessBackend(1f / 60f));
+        var jet = new SceneObject(host, "Jet");
+        jet.AddComponent(new TickMover());
+        var trail = jet.AddComponent(new TrailRenderer { Lifetime = 10f, MinVertexDistance = 0.01f });
+        for (int i = 0; i < 40; i++) host.RunFrame();
+
+        // 50 ticks of 1 m a second seen at 60 frames: 5/6 m between points, none doubled up.
+        var points = trail.Points;
+        for (int i = 1; i < 20; i++) Assert.Equal(5f / 6f, points[i - 1].Position.Z - points[i].Position.Z, 3);
+        Assert.Equal(jet.Transform.DrawnPosition, points[0].Position);
+    }
 }

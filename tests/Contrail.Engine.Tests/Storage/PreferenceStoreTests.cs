@@ -9,12 +9,28 @@ public sealed class PreferenceStoreTests : IDisposable
     private const string Good = """{"level": {"int": 7}}""";
 
     private readonly TempFolder _folder = new();
-    private readonly DevLog _log = new();
+    private readonly EngineLog _log = new();
     private readonly StringWriter _stderr = new();
+    private readonly List<PreferenceStore> _stores = new();
 
-    public void Dispose() => _folder.Dispose();
+    public PreferenceStoreTests() => _log.Attach(_stderr);
 
-    private PreferenceStore Open(string? folder = null) => PreferenceStore.Open(folder ?? _folder.Path, _log, _stderr);
+    public void Dispose()
+    {
+        foreach (var store in _stores) store.Dispose();
+        _folder.Dispose();
+    }
+
+    /// <summary>Opens a store on the folder, as a new run of the game would after <paramref name="previous"/> ended.</summary>
+    private PreferenceStore Open(string? folder = null, PreferenceStore? previous = null)
+    {
+        previous?.Dispose();
+        var store = PreferenceStore.Open(folder ?? _folder.Path, _log);
+        _stores.Add(store);
+        return store;
+    }
+
+    private string[] StoreFiles() => _folder.Names().Where(n => n != "contrail.lock").ToArray();
 
     [Fact]
     public void Values_survive_a_restart_exactly_and_the_file_is_readable_json()
@@ -28,7 +44,7 @@ public sealed class PreferenceStoreTests : IDisposable
         for (int i = 0; i < floats.Length; i++) first.SetFloat($"f{i}", floats[i]);
         first.Flush();
 
-        var second = Open();
+        var second = Open(previous: first);
         Assert.Equal(3, second.GetInt("level"));
         Assert.Equal(int.MinValue, second.GetInt("min"));
         Assert.Equal("true", second.GetString("Customized1"));
@@ -75,11 +91,11 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("level", 1);
         store.Flush();
-        Assert.Equal(["prefs.json"], _folder.Names());
+        Assert.Equal(["prefs.json"], StoreFiles());
 
         store.SetInt("level", 2);
         store.Flush();
-        Assert.Equal(["prefs.json", "prefs.json.bak"], _folder.Names());
+        Assert.Equal(["prefs.json", "prefs.json.bak"], StoreFiles());
         Assert.Equal(2, ReadLevel("prefs.json"));
         Assert.Equal(1, ReadLevel("prefs.json.bak"));
 
@@ -129,7 +145,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         File.WriteAllText(_folder.File("prefs.json"), "garbage 2");
         File.WriteAllText(_folder.File("prefs.json.bak"), "garbage 3");
-        Assert.Empty(Open().Keys);
+        Assert.Empty(Open(previous: store).Keys);
         Assert.Contains("the previous generation is damaged too", _log.Lines[^1]);
         Assert.EndsWith("starting from defaults", _log.Lines[^1]);
 
@@ -178,7 +194,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_store_without_a_folder_touches_no_file()
     {
-        var store = PreferenceStore.Open(null, _log, _stderr);
+        using var store = PreferenceStore.Open(null, _log);
         store.SetInt("level", 1);
         store.Flush();
         Assert.Null(store.FilePath);

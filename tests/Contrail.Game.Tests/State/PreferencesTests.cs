@@ -1,4 +1,5 @@
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Platform;
 using Contrail.Engine.Storage;
 using Contrail.Game.State;
 
@@ -118,6 +119,39 @@ public class PreferencesTests
         Assert.Equal(0, store.GetInt(PrefKeys.Missiles));
         Assert.Equal(0f, store.GetFloat(PrefKeys.Slider));
         Assert.Equal("", store.GetString(PrefKeys.Customized(1)));
+    }
+
+    [Theory]
+    [InlineData("removed", null)]
+    [InlineData("damaged", "{\"level\": {\"int\"")]
+    public void A_reset_stays_reset_when_the_file_is_later_lost(string whatHappens, string? currentFile)
+    {
+        var folder = Directory.CreateTempSubdirectory("contrail-reset-").FullName;
+        var log = new EngineLog();
+        try
+        {
+            using (var store = PreferenceStore.Open(folder, log))
+            {
+                var record = Preferences.From(store);
+                record.Level = 12;
+                record.Score = 5000;
+                store.SetString(PrefKeys.Customized(1), "true");
+                record.Sword1Unlock = 1;
+                record.Reset();
+            }
+            var current = Path.Combine(folder, "prefs.json");
+            File.Delete(current);
+            if (currentFile is not null) File.WriteAllText(current, currentFile);
+
+            using var reopened = PreferenceStore.Open(folder, log);
+            var after = Preferences.From(reopened);
+            Assert.True(reopened.Keys.Count == 0, $"file {whatHappens}: {string.Join(", ", reopened.Keys)}");
+            Assert.Equal((1, 0, 0), (after.Level, after.Score, after.Sword1Unlock));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -93,6 +93,33 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_recorded_cruise_changes_by_a_similar_amount_every_frame_with_none_repeated()
+    {
+        using var screen = VirtualScreen.Start();
+        string frames = Path.Combine(_folder, "frames");
+        // Recorded from the start; the frames compared come after the chase camera has settled behind the jet.
+        const int Recorded = 84, FirstCompared = 72;
+        using var game = GameProcess.Start(null, Args(1.5, "--size", "640x360", "--record-frames", frames, Recorded.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        int status = game.WaitForExit(RunLimit);
+        GameProcess.SkipIfNoWindowMode(game.Error);
+        Assert.True(status == 0, $"status {status}\n{game.Error}");
+        Assert.Equal(Recorded, Directory.GetFiles(frames, "frame*.png").Length);
+
+        var changes = new List<float>();
+        var previous = Screenshot.Load(Path.Combine(frames, $"frame{FirstCompared:0000}.png"));
+        for (int i = FirstCompared + 1; i < Recorded; i++)
+        {
+            var next = Screenshot.Load(Path.Combine(frames, $"frame{i:0000}.png"));
+            changes.Add(previous.MeanDifference(next));
+            previous = next;
+        }
+        string seen = string.Join(", ", changes.Select(c => c.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(changes.Max() > 0.0002f, $"the picture hardly changes: {seen}");
+        // A frame that repeats the one before (nothing moved on it) changes far less than its neighbours.
+        Assert.True(changes.Min() >= 0.5f * changes.Max(), $"changes between consecutive frames: {seen}");
+    }
+
+    [SkippableFact]
     public void Holding_a_steering_key_banks_the_jet()
     {
         var xdotool = Tool.Require("xdotool");

@@ -62,6 +62,21 @@ internal sealed class Screenshot
         return sum / ((y1 - y0) * Width);
     }
 
+    /// <summary>Mean absolute difference of brightness from another picture of the same size (0 for the same picture).</summary>
+    public float MeanDifference(Screenshot other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if ((other.Width, other.Height) != (Width, Height)) throw new ArgumentException($"{other.Width}x{other.Height} is not {Width}x{Height}", nameof(other));
+        double sum = 0;
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            var a = _pixels[i];
+            var b = other._pixels[i];
+            sum += MathF.Abs((a.X + a.Y + a.Z) - (b.X + b.Y + b.Z)) / 3f;
+        }
+        return (float)(sum / _pixels.Length);
+    }
+
     /// <summary>Standard deviation of brightness over the whole picture (0 for a blank frame).</summary>
     public float Spread()
     {

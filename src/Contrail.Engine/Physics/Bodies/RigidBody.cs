@@ -22,6 +22,7 @@ public sealed class RigidBody : Component
     private float _rejectedMass;
     private bool _massRejected;
     private bool _rejectionReported;
+    private InterpolationMode _interpolation = InterpolationMode.Interpolate;
 
     internal BodyLink? Link { get; set; }
 
@@ -158,6 +159,20 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// How the body is drawn between physics steps (interpolated by default, so that aircraft
+    /// fly smoothly at any frame rate); what the game reads is always the simulated pose.
+    /// </summary>
+    public InterpolationMode Interpolation
+    {
+        get => SceneObject is null ? _interpolation : Transform.Interpolation;
+        set
+        {
+            _interpolation = value;
+            if (SceneObject is not null) Transform.Interpolation = value;
+        }
+    }
+
     public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -222,6 +237,9 @@ public sealed class RigidBody : Component
     }
 
     public void WakeUp() => Link?.Body.SetActivationState(true);
+
+    /// <summary>The setting belongs to the transform the body drives; content may set it before the body is added.</summary>
+    protected internal override void Awake() => Transform.Interpolation = _interpolation;
 
     protected internal override void OnEnable()
     {
