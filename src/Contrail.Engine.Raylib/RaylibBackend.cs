@@ -5,6 +5,7 @@ using Contrail.Engine.Raylib.Input;
 using Contrail.Engine.Raylib.Overlay;
 using Contrail.Engine.Raylib.Rendering;
 using Contrail.Engine.Raylib.Window;
+using Contrail.Engine.Rendering;
 using Raylib_cs;
 
 namespace Contrail.Engine.Raylib;
@@ -14,7 +15,7 @@ namespace Contrail.Engine.Raylib;
 /// is measured without the wait), the 3D pass from the engine's camera, then the GUI and UI on top.
 /// Everything runs on the thread that attached it.
 /// </summary>
-public sealed class RaylibBackend : IHostBackend
+public sealed class RaylibBackend : IHostBackend, IQualityProbe
 {
     private readonly FrameRecorder _frames = new();
     private GameHost? _host;
@@ -157,6 +158,14 @@ public sealed class RaylibBackend : IHostBackend
         long presented = Stopwatch.GetTimestamp();
         _frames.Record(_frameStart, presented);
         if (Options.TargetFps > 0) WaitForNextFrame(_frameStart + Stopwatch.Frequency / Options.TargetFps);
+    }
+
+    /// <summary>Times a few probe frames in the window (see <see cref="QualityProbe"/>); high quality when no window is open.</summary>
+    public GraphicsQuality SuggestQuality()
+    {
+        if (!_windowOpen || _scene is null) return GraphicsQuality.High;
+        var quality = QualityProbe.Measure(_scene.Shader, _host?.Environment ?? new RenderEnvironment());
+        return quality;
     }
 
     /// <summary>Writes the next presented frame to <paramref name="path"/> as PNG.</summary>

@@ -1,3 +1,5 @@
+using Contrail.Engine.Rendering;
+
 namespace Contrail;
 
 /// <summary>What the command line asked for; the runners read it, the window backend reads its own part.</summary>
@@ -40,6 +42,8 @@ internal sealed record ProgramOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The graphics preset asked for on the command line; null keeps the saved or measured one.</summary>
+    public GraphicsQuality? Quality { get; init; }
     /// <summary>Where the first <see cref="RecordFramesCount"/> frames of a window run are saved; null saves none.</summary>
     public string? RecordFramesDirectory { get; init; }
 

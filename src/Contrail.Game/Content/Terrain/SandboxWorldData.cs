@@ -7,13 +7,17 @@ namespace Contrail.Game.Content.Terrain;
 /// <summary>Everything generated for one seed of the sandbox world, made once and shared by every load.</summary>
 public sealed class SandboxWorldData
 {
-    private SandboxWorldData(int seed, GeneratedTerrain terrain)
+    private SandboxWorldData(int seed, float vegetationDensity, GeneratedTerrain terrain)
     {
         Seed = seed;
+        VegetationDensity = vegetationDensity;
         Terrain = terrain;
     }
 
     public int Seed { get; }
+
+    /// <summary>The share of the placed trees the forest meshes hold (the graphics quality's).</summary>
+    public float VegetationDensity { get; }
 
     public GeneratedTerrain Terrain { get; }
 
@@ -31,23 +35,27 @@ public sealed class SandboxWorldData
 
     public Mesh Town { get; private set; } = null!;
 
-    public IReadOnlyList<Mesh> Forest { get; private set; } = [];
+    /// <summary>The town's blocks as plain boxes, for seeing it from afar.</summary>
+    public Mesh TownFar { get; private set; } = null!;
+
+    public IReadOnlyList<ScenerySet.ForestCell> Forest { get; private set; } = [];
 
     public IReadOnlyList<ScenerySet.TreeSpot> Trees { get; private set; } = [];
 
-    public static SandboxWorldData Create(int seed)
+    public static SandboxWorldData Create(int seed, float vegetationDensity = 1f)
     {
         var terrain = TerrainGenerator.Generate(new TerrainSettings { Seed = seed });
-        var data = new SandboxWorldData(seed, terrain);
+        var data = new SandboxWorldData(seed, vegetationDensity, terrain);
         float half = terrain.Settings.HalfSize;
         data.Water = BuildWater(half, terrain.Settings.WaterLevel);
         data.Runway = RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f);
         data.Apron = BuildApron();
         data.AirfieldBuildings = BuildAirfieldBuildings(out var solids);
         data.AirfieldSolids = solids;
-        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _);
+        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _, out var townFar);
+        data.TownFar = townFar;
         data.Trees = ScenerySet.PlaceTrees(terrain, seed);
-        data.Forest = ScenerySet.BuildForest(data.Trees, half);
+        data.Forest = ScenerySet.BuildForest(data.Trees, half, vegetationDensity);
         return data;
     }
 
