@@ -5,6 +5,7 @@ using Contrail.Engine.Raylib.Input;
 using Contrail.Engine.Raylib.Overlay;
 using Contrail.Engine.Raylib.Rendering;
 using Contrail.Engine.Raylib.Window;
+using Contrail.Engine.Rendering;
 using Raylib_cs;
 
 namespace Contrail.Engine.Raylib;
@@ -18,7 +19,7 @@ namespace Contrail.Engine.Raylib;
 /// acted on would be a whole wait old. The backend presents and polls itself instead (so the
 /// window library's own F12 and Ctrl+F12 captures, which live in EndDrawing, never run).
 /// </summary>
-public sealed class RaylibBackend : IHostBackend
+public sealed class RaylibBackend : IHostBackend, IQualityProbe
 {
     private readonly FrameRecorder _frames = new();
     private GameHost? _host;
@@ -174,6 +175,14 @@ public sealed class RaylibBackend : IHostBackend
         long presented = Stopwatch.GetTimestamp();
         if (FirstPresentedAt == 0) FirstPresentedAt = presented;
         _frames.Record(_frameStart, presented);
+    }
+
+    /// <summary>Times a few probe frames in the window (see <see cref="QualityProbe"/>); high quality when no window is open.</summary>
+    public GraphicsQuality SuggestQuality()
+    {
+        if (!_windowOpen || _scene is null) return GraphicsQuality.High;
+        var quality = QualityProbe.Measure(_scene.Shader, _host?.Environment ?? new RenderEnvironment());
+        return quality;
     }
 
     /// <summary>Writes the next presented frame to <paramref name="path"/> as PNG.</summary>

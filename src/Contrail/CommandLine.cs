@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine.Rendering;
 
 namespace Contrail;
 
@@ -27,6 +28,8 @@ internal static class CommandLine
           --max-fps N        hold the window to N frames per second (default 60, 0 = uncapped)
           --vsync            present in step with the screen's refresh
           --screenshot PATH  save the last frame drawn as a PNG (window runs only)
+          --quality Q        graphics preset for this run: low, medium or high
+                             (default: the saved one, measured on the first start)
           --record-frames DIR N
                              save the first N frames as DIR/frame0000.png … (window
                              runs only; each advances the game by 1/60 s)
@@ -80,6 +83,7 @@ internal static class CommandLine
                 case "--report": options = options with { ReportPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--log": options = options with { LogPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Text(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--quality": options = options with { Quality = Quality(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--record-frames":
                     var (folder, count) = RecordFrames(name, args, ref i, inlineValue);
                     options = options with { RecordFramesDirectory = folder, RecordFramesCount = count };
@@ -172,6 +176,9 @@ internal static class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{value}\"");
         return seed;
     }
+
+    private static GraphicsQuality Quality(string name, string value) =>
+        GraphicsSettings.TryParse(value, out var quality) ? quality : throw new UsageException($"{name} needs low, medium or high, not \"{value}\"");
 
     private static (int Width, int Height) Size(string name, string value)
     {

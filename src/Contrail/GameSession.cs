@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Input;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
 
@@ -66,6 +67,8 @@ internal sealed class GameSession : IDisposable
         try
         {
             if (options.LogPath is { } logPath) host.Log.AttachFile(logPath);
+            // Content reads the preset while it builds, so it is settled before any scene exists.
+            GraphicsQualityChoice.Choose(host, options.Quality);
             (registerContent ?? GameContent.Register)(host);
             if (!host.Scenes.HasScene(options.Scene))
             {

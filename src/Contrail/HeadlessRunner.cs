@@ -20,7 +20,7 @@ internal sealed class HeadlessRunner : IRunner
         {
             output.Error.WriteLine("contrail: no --seconds or --frames given: running until interrupted (Ctrl-C)");
         }
-        GameContent.Prepare(options.Scene, options.Seed);
+        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
         PhysicsWarmUp.Start();
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend, _registerContent, output);

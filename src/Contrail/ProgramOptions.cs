@@ -1,3 +1,5 @@
+using Contrail.Engine.Rendering;
+
 namespace Contrail;
 
 /// <summary>What the command line asked for; the runners read it, the window backend reads its own part.</summary>
@@ -46,6 +48,12 @@ internal sealed record ProgramOptions
 
     /// <summary>Presents in step with the screen's refresh, on top of the cap.</summary>
     public bool VSync { get; init; }
+
+    /// <summary>The graphics preset asked for on the command line; null keeps the saved or measured one.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
+    /// <summary>The vegetation density a load will likely ask for, to prepare the world ahead (the highest preset's unless one is asked for).</summary>
+    public float ExpectedVegetationDensity => new GraphicsSettings { Quality = Quality ?? GraphicsQuality.High }.VegetationDensity;
 
     /// <summary>Where the first <see cref="RecordFramesCount"/> frames of a window run are saved; null saves none.</summary>
     public string? RecordFramesDirectory { get; init; }

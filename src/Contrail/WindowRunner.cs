@@ -59,7 +59,7 @@ internal sealed class WindowRunner : IRunner
             return NoDisplayExitCode;
         }
         // The world generates, and the physics step compiles, on other threads while the window and the sound device open.
-        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed);
+        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
         PhysicsWarmUp.Start();
         var backend = new RaylibBackend(new RaylibBackendOptions
         {

@@ -46,6 +46,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--vsync takes no value", "--vsync=on")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--scene needs a non-empty value", "--scene", "")]
+    [InlineData("--quality needs low, medium or high, not \"ultra\"", "--quality", "ultra")]
+    [InlineData("--quality needs a value", "--quality")]
     [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames")]
     [InlineData("--record-frames needs a number of frames after the folder", "--record-frames", "frames", "--seconds", "1")]
     [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "0")]

@@ -81,6 +81,8 @@ internal sealed class BillboardDrawer : IDisposable
                 Quad(tex, origin + puff.Offset, puff.Size, new EngineColor(c.R * puff.Shade, c.G * puff.Shade, c.B * puff.Shade, c.A), _keys[k], true);
             }
             stats.Billboards += _count;
+            stats.Triangles += 2 * _count;
+            stats.DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -105,6 +107,8 @@ internal sealed class BillboardDrawer : IDisposable
             Quad(tex, b.Transform.DrawnPosition, b.Size, b.Color, _keys[k], !b.Additive);
         }
         stats.Billboards += _count;
+        stats.Triangles += 2 * _count;
+        if (_count > 0) stats.DrawCalls++;
         Rlgl.DrawRenderBatchActive();
     }
 

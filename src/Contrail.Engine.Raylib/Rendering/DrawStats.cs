@@ -8,6 +8,9 @@ public struct DrawStats
     public int Triangles;
     public int Billboards;
 
+    /// <summary>Meshes, chunks, the sky and each flushed batch of quads: what the driver is handed one by one.</summary>
+    public int DrawCalls;
+
     public override readonly string ToString() =>
-        FormattableString.Invariant($"{Meshes} meshes, {TerrainChunks} terrain chunks, {Triangles} triangles, {Billboards} billboards");
+        FormattableString.Invariant($"{Triangles} triangles in {DrawCalls} draw calls ({Meshes} meshes, {TerrainChunks} terrain chunks, {Billboards} billboards)");
 }

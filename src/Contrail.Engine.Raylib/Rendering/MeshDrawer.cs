@@ -22,18 +22,18 @@ internal sealed class MeshDrawer : IDisposable
         _shader = shader;
         _textures = textures;
         _material = Rl.LoadMaterialDefault();
-        _material.Shader = shader.Shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    public unsafe void Draw(RlMesh mesh, EngineMaterial? material, Matrix4x4 world)
+    /// <param name="textureOverride">Drawn instead of the material's texture.</param>
+    public unsafe void Draw(RlMesh mesh, EngineMaterial? material, Matrix4x4 world, RlTexture? textureOverride = null)
     {
         var color = material?.Color ?? Contrail.Engine.Rendering.Color.White;
         var texture = material?.Texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
-        _shader.SetUnlit(material?.Unlit ?? false);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textureOverride ?? (texture is null ? _white : _textures.Get(texture));
         bool doubleSided = material?.DoubleSided ?? false;
+        _material.Shader = _shader.For(textureOverride is not null || texture is not null, doubleSided, material?.Unlit ?? false);
         if (doubleSided != _cullingOff)
         {
             if (doubleSided) Rlgl.DisableBackfaceCulling();

@@ -50,9 +50,11 @@ internal sealed class ParticleDrawer
                 Vertex(centre + r - u, 1f, 1f);
                 Vertex(centre + r + u, 1f, 0f);
                 stats.Billboards++;
+                stats.Triangles += 2;
             }
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
+            stats.DrawCalls++;
         }
         Rlgl.SetTexture(0);
 
@@ -60,7 +62,10 @@ internal sealed class ParticleDrawer
         for (int k = 0; k < trails.Count; k++)
         {
             var trail = trails[k];
-            if (trail.IsActiveAndEnabled && trail.PointCount > 0) DrawTrail(trail, eye);
+            if (!trail.IsActiveAndEnabled || trail.PointCount == 0) continue;
+            DrawTrail(trail, eye);
+            stats.DrawCalls++;
+            stats.Triangles += 2 * trail.PointCount;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }

@@ -6,11 +6,13 @@ namespace Contrail.Engine.Raylib.Rendering;
 /// <summary>One square of a terrain, uploaded once per level of detail, with its bounds for culling.</summary>
 internal sealed class TerrainChunk
 {
-    public TerrainChunk(Vector3 min, Vector3 max, RlMesh[] levels)
+    public TerrainChunk(Vector3 min, Vector3 max, RlMesh[] levels, float[] errors)
     {
         Min = min;
         Max = max;
         Levels = levels;
+        Errors = errors;
+        Triangles = Array.ConvertAll(levels, m => m.TriangleCount);
     }
 
     public Vector3 Min { get; }
@@ -23,6 +25,12 @@ internal sealed class TerrainChunk
 
     /// <summary>Level 0 is every sample; level n every 2^n-th.</summary>
     public RlMesh[] Levels { get; }
+
+    /// <summary>Per level, how far (in world units) its shape and colours stray from the full chunk's.</summary>
+    public float[] Errors { get; }
+
+    /// <summary>Per level, the triangles it draws.</summary>
+    public int[] Triangles { get; }
 
     public float DistanceTo(Vector3 point)
     {

@@ -19,9 +19,12 @@ internal sealed class TerrainChunkBuilder
     private readonly List<ushort> _indices = new();
     private readonly List<int> _xs = new();
     private readonly List<int> _zs = new();
+    private bool _colourMap;
 
-    public List<TerrainChunk> Build(TerrainRenderer terrain)
+    /// <param name="colourMap">The colours come from a texture over the whole terrain: the vertices stay white and a coarse level loses no colour.</param>
+    public List<TerrainChunk> Build(TerrainRenderer terrain, bool colourMap = false)
     {
+        _colourMap = colourMap;
         var grid = terrain.Grid ?? throw new InvalidOperationException("terrain has no height grid");
         int cells = Math.Clamp(terrain.ChunkCells, 2, 200);
         int levels = Math.Clamp(terrain.MaxLod, 0, 6) + 1;
@@ -33,15 +36,26 @@ internal sealed class TerrainChunkBuilder
                 int i1 = Math.Min(i0 + cells, grid.SamplesX - 1);
                 int j1 = Math.Min(j0 + cells, grid.SamplesZ - 1);
                 var meshes = new RlMesh[levels];
-                for (int level = 0; level < levels; level++) meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level);
+                var errors = new float[levels];
+                // A crack along an edge is at most the shape error of the coarser of the two levels
+                // meeting there, and both chunks share the edge's samples: a skirt as deep as this
+                // chunk's worst level covers every pairing. Deeper ones only cost pixels drawn and then hidden.
+                float skirt = 0f;
+                for (int level = 0; level < levels; level++) skirt = MathF.Max(skirt, TerrainLevelError.Measure(grid, [], i0, j0, i1, j1, 1 << level));
+                skirt += 0.25f * grid.CellSize;
+                for (int level = 0; level < levels; level++)
+                {
+                    errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
+                    meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, skirt);
+                }
                 var (min, max) = Bounds(grid, i0, j0, i1, j1);
-                chunks.Add(new TerrainChunk(min, max, meshes));
+                chunks.Add(new TerrainChunk(min, max, meshes, errors));
             }
         }
         return chunks;
     }
 
-    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step)
+    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
     {
         _positions.Clear();
         _normals.Clear();
@@ -65,7 +79,7 @@ internal sealed class TerrainChunkBuilder
                 AddTriangle(v10, v01, v11);
             }
         }
-        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : 2f * grid.CellSize * step;
+        float depth = terrain.SkirtDepth > 0f ? terrain.SkirtDepth : skirtDepth;
         var centre = grid.SamplePosition((i0 + i1) / 2, (j0 + j1) / 2);
         AddSkirt(depth, centre, 0, 1, nx);
         AddSkirt(depth, centre, (nz - 1) * nx, 1, nx);
@@ -120,6 +134,13 @@ internal sealed class TerrainChunkBuilder
         _positions.Add(p);
         _normals.Add(grid.NormalAt(p.X, p.Z));
         int index = j * grid.SamplesX + i;
+        if (_colourMap)
+        {
+            _colors.Add(EngineColor.White);
+            // Texel centres: sample (i, j) is texel (i, j) of the colour map.
+            _uvs.Add(new Vector2((i + 0.5f) / grid.SamplesX, (j + 0.5f) / grid.SamplesZ));
+            return;
+        }
         _colors.Add(terrain.Colors.Length == grid.Heights.Length ? terrain.Colors[index] : EngineColor.White);
         _uvs.Add(new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
     }

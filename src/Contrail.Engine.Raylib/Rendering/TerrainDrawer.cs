@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Rendering;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Contrail.Engine.Raylib.Rendering;
 
@@ -9,6 +10,9 @@ internal sealed class TerrainDrawer : IDisposable
 {
     private readonly TerrainChunkBuilder _builder = new();
     private readonly Dictionary<TerrainRenderer, Built> _built = new();
+    private TerrainLevelPicker.Chunk[] _views = [];
+    private int[] _indices = [];
+    private int[] _levels = [];
 
     private sealed class Built
     {
@@ -18,32 +22,74 @@ internal sealed class TerrainDrawer : IDisposable
         public int MaxLod;
         public float SkirtDepth;
         public List<TerrainChunk> Chunks = new();
+
+        /// <summary>The terrain's colours as a texture (see <see cref="TerrainColourMap"/>), or none.</summary>
+        public RlTexture? ColourMap;
     }
 
-    public void Draw(TerrainRenderer terrain, MeshDrawer drawer, in Frustum frustum, Vector3 eye, float drawDistance, ref DrawStats stats)
+    /// <summary>
+    /// Queues the chunks in view, each at the coarsest level whose error stays within the
+    /// quality's pixel error on screen (<paramref name="pixelsPerUnit"/>: pixels a unit spans at distance 1).
+    /// Where that would take more than the quality's triangle budget, the allowed error grows
+    /// until it fits: a view over rough mountains gets a little coarser rather than slower.
+    /// </summary>
+    public void Collect(TerrainRenderer terrain, OpaqueQueue queue, in Frustum frustum, Vector3 eye, float drawDistance,
+        float pixelsPerUnit, GraphicsSettings graphics, ref DrawStats stats)
     {
         if (terrain.Grid is null) return;
-        var built = Prepare(terrain);
+        float pixelError = graphics.TerrainPixelError;
+        int triangleBudget = graphics.TerrainTriangleBudget;
+        var built = Prepare(terrain, graphics.TerrainColourMap && TerrainColourMap.Applies(terrain));
         float distance = terrain.DrawDistance > 0f ? Math.Min(terrain.DrawDistance, drawDistance) : drawDistance;
         float chunkSize = Math.Max(1, terrain.ChunkCells) * terrain.Grid.CellSize;
         float lodDistance = terrain.LodDistance > 0f ? terrain.LodDistance : 1.5f * chunkSize;
+        float allowed = terrain.PixelError > 0f ? terrain.PixelError : pixelError;
+        bool byDistance = terrain.PixelError < 0f || allowed <= 0f;
         var chunks = built.Chunks;
+        if (_views.Length < chunks.Count)
+        {
+            _views = new TerrainLevelPicker.Chunk[chunks.Count];
+            _indices = new int[chunks.Count];
+            _levels = new int[chunks.Count];
+        }
+        int count = 0;
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
             float d = chunk.DistanceTo(eye);
             if (d > distance) continue;
             if (!frustum.Intersects(chunk.Centre, chunk.Radius)) continue;
-            int level = 0;
-            for (float reach = lodDistance; d > reach && level < chunk.Levels.Length - 1; reach *= 2f) level++;
-            var mesh = chunk.Levels[level];
-            drawer.Draw(mesh, terrain.Material, Matrix4x4.Identity);
+            _views[count] = new TerrainLevelPicker.Chunk(chunk.Errors, chunk.Triangles, d);
+            _indices[count++] = c;
+        }
+        if (byDistance)
+        {
+            for (int k = 0; k < count; k++) _levels[k] = DistanceLevel(chunks[_indices[k]], _views[k].Distance, lodDistance);
+        }
+        else
+        {
+            TerrainLevelPicker.Pick(_views.AsSpan(0, count), pixelsPerUnit, allowed, triangleBudget, _levels);
+        }
+        for (int k = 0; k < count; k++)
+        {
+            var mesh = chunks[_indices[k]].Levels[_levels[k]];
+            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, _views[k].Distance, built.ColourMap);
             stats.TerrainChunks++;
             stats.Triangles += mesh.TriangleCount;
         }
+        // The views hold the chunks' arrays: let go of them with the terrain.
+        Array.Clear(_views, 0, count);
     }
 
-    private Built Prepare(TerrainRenderer terrain)
+    private static int DistanceLevel(TerrainChunk chunk, float d, float lodDistance)
+    {
+        int level = 0;
+        for (float reach = lodDistance; d > reach && level < chunk.Levels.Length - 1; reach *= 2f) level++;
+        return level;
+    }
+
+
+    private Built Prepare(TerrainRenderer terrain, bool colourMap)
     {
         if (!_built.TryGetValue(terrain, out var built))
         {
@@ -51,10 +97,11 @@ internal sealed class TerrainDrawer : IDisposable
             _built.Add(terrain, built);
         }
         if (built.Version != terrain.Version || built.Grid != terrain.Grid || built.ChunkCells != terrain.ChunkCells ||
-            built.MaxLod != terrain.MaxLod || built.SkirtDepth != terrain.SkirtDepth)
+            built.MaxLod != terrain.MaxLod || built.SkirtDepth != terrain.SkirtDepth || colourMap != built.ColourMap.HasValue)
         {
             Unload(built);
-            built.Chunks = _builder.Build(terrain);
+            built.ColourMap = colourMap ? TerrainColourMap.Upload(terrain) : null;
+            built.Chunks = _builder.Build(terrain, built.ColourMap is not null);
             built.Version = terrain.Version;
             built.Grid = terrain.Grid;
             built.ChunkCells = terrain.ChunkCells;
@@ -88,6 +135,8 @@ internal sealed class TerrainDrawer : IDisposable
             }
         }
         built.Chunks.Clear();
+        if (built.ColourMap is { } map) Rl.UnloadTexture(map);
+        built.ColourMap = null;
     }
 
     public void Dispose()

@@ -90,6 +90,8 @@ public sealed class GameHost : IDisposable
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>The quality preset of this run; set before the first scene loads, since content reads it while building.</summary>
+    public GraphicsSettings Graphics { get; } = new();
     /// <summary>How evenly the drawn camera moves from frame to frame.</summary>
     public CameraMotion CameraMotion { get; } = new();
 

@@ -152,7 +152,8 @@ public sealed class ParticleSystem : Component
                 IsPlaying = false;
             }
             Time += dt;
-            _emissionDebt += Math.Max(0f, EmissionRate) * emitting;
+            // A lower graphics quality thins the stream: fewer particles, each as it was.
+            _emissionDebt += Math.Max(0f, EmissionRate) * emitting * Host.Graphics.EffectsDensity;
             int due = (int)_emissionDebt;
             _emissionDebt -= due;
             births += due;

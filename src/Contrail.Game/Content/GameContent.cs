@@ -18,8 +18,9 @@ public static class GameContent
     /// <paramref name="seed"/>, so that it runs while the program opens its window. Optional: a
     /// load does the work itself if it was not prepared.
     /// </summary>
-    public static void Prepare(string scene, int seed)
+    /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
+    public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
     {
-        if (scene == "Sandbox") SandboxWorldCache.Prepare(seed);
+        if (scene == "Sandbox") SandboxWorldCache.Prepare(seed, vegetationDensity);
     }
 }

@@ -26,6 +26,19 @@ public class ParticleSystemTests
         Assert.True(ps.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(GraphicsQuality.High, 80)]
+    [InlineData(GraphicsQuality.Medium, 60)]
+    [InlineData(GraphicsQuality.Low, 40)]
+    public void A_lower_graphics_quality_thins_the_stream(GraphicsQuality quality, int expected)
+    {
+        var (host, ps) = NewSystem();
+        using var _ = host;
+        host.Graphics.Quality = quality;
+        for (int i = 0; i < 100; i++) host.RunFrame(); // 2 s at 40 a second
+        Assert.InRange(ps.ParticleCount, expected - 1, expected);
+    }
+
     [Fact]
     public void Stop_ends_emission_and_live_particles_die_at_their_lifetime()
     {

@@ -24,6 +24,20 @@ public class ModelTests
     }
 
     [Fact]
+    public void The_far_jet_keeps_the_outline_in_under_three_fifths_of_the_triangles()
+    {
+        var pairs = new[] { (JetModel.Body, JetModel.FarBody), (JetModel.Canopy, JetModel.FarCanopy), (JetModel.Glow, JetModel.FarGlow) };
+        foreach (var (near, far) in pairs)
+        {
+            Assert.InRange(far.TriangleCount, 1, near.TriangleCount * 3 / 5);
+            // The same outline: the switch does not make the jet jump or shrink.
+            Assert.True(Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.2f, $"{near.Name}: {near.BoundsMin} vs {far.BoundsMin}");
+            Assert.True(Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.2f, $"{near.Name}: {near.BoundsMax} vs {far.BoundsMax}");
+        }
+        Assert.True(MeshChecks.NormalsMatchWinding(JetModel.FarBody));
+    }
+
+    [Fact]
     public void Cockpit_frame_stays_beyond_the_near_clip_and_frames_the_bottom_of_the_view()
     {
         var frame = CockpitModel.Frame;

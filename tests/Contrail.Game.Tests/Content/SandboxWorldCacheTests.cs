@@ -25,4 +25,18 @@ public sealed class SandboxWorldCacheTests
         Assert.Equal(9, other.Seed);
         Assert.Equal(SandboxWorldData.Create(9).Terrain.Grid.Heights, other.Terrain.Grid.Heights);
     }
+
+    [Fact]
+    public void A_load_at_another_vegetation_density_keeps_the_prepared_terrain_and_rebuilds_only_the_forest()
+    {
+        SandboxWorldCache.Prepare(6, 1f);
+        var full = SandboxWorldCache.Get(6, 1f);
+        var sparse = SandboxWorldCache.Get(6, 0.4f);
+        Assert.Same(full.Terrain, sparse.Terrain);
+        Assert.Same(full.Town, sparse.Town);
+        Assert.Equal(0.4f, sparse.VegetationDensity);
+        static int Vertices(SandboxWorldData w) => w.Forest.Sum(c => c.Near.Vertices.Length);
+        Assert.Equal(Vertices(SandboxWorldData.Create(6, 0.4f)), Vertices(sparse));
+        Assert.True(Vertices(sparse) < Vertices(full));
+    }
 }

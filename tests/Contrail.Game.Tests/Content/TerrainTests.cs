@@ -90,7 +90,7 @@ public class TerrainTests
             Assert.True(t.AirfieldWeight(tree.Ground.X, tree.Ground.Z) < 0.05f, $"tree on the airfield at {tree.Ground}");
             Assert.InRange(tree.Ground.Y - t.HeightAt(tree.Ground.X, tree.Ground.Z), -1f, 0f);
         }
-        Assert.All(world.Forest, m => Assert.True(m.Vertices.Length <= Engine.Rendering.Mesh.MaxVertices));
+        Assert.All(world.Forest, c => Assert.True(c.Near.Vertices.Length <= Engine.Rendering.Mesh.MaxVertices && c.Far.Vertices.Length <= c.Near.Vertices.Length));
     }
 
     [Fact]

@@ -58,6 +58,41 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_first_start_keeps_a_measured_preset_and_every_preset_draws_sky_above_ground()
+    {
+        using var screen = VirtualScreen.Start();
+        string prefs = Path.Combine(_folder, "data", "prefs.json");
+        using (var first = GameProcess.Start(null, Args(1, "--size", "640x360")))
+        {
+            int status = first.WaitForExit(RunLimit);
+            GameProcess.SkipIfNoWindowMode(first.Error);
+            Assert.True(status == 0, $"status {status}\n{first.Error}");
+        }
+        var kept = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(prefs), "\"graphicsQuality\"\\s*:\\s*\\{\\s*\"string\"\\s*:\\s*\"(low|medium|high)\"");
+        Assert.True(kept.Success, File.ReadAllText(prefs));
+
+        var bands = new Dictionary<string, (System.Numerics.Vector3 Sky, System.Numerics.Vector3 Ground)>();
+        foreach (var quality in new[] { "low", "high" })
+        {
+            string shot = Path.Combine(_folder, $"{quality}.png");
+            using var game = GameProcess.Start(null, Args(2, "--size", "640x360", "--quality", quality, "--screenshot", shot));
+            int status = game.WaitForExit(RunLimit);
+            Assert.True(status == 0, $"status {status}\n{game.Error}");
+            var image = Screenshot.Load(shot);
+            var sky = image.Band(0f, 0.15f);
+            var ground = image.Band(0.8f, 1f);
+            Assert.True(sky.Z > sky.X + 0.1f, $"{quality}: sky colour {sky}");
+            Assert.True(ground.Z < sky.Z - 0.05f || ground.Y > ground.Z, $"{quality}: ground colour {ground} under sky {sky}");
+            bands[quality] = (sky, ground);
+        }
+        // The presets change the cost, not the colours of the world.
+        Assert.True(System.Numerics.Vector3.Distance(bands["low"].Sky, bands["high"].Sky) < 0.08f, $"{bands["low"].Sky} vs {bands["high"].Sky}");
+        Assert.True(System.Numerics.Vector3.Distance(bands["low"].Ground, bands["high"].Ground) < 0.1f, $"{bands["low"].Ground} vs {bands["high"].Ground}");
+        // Asking for a preset on the command line leaves the kept one alone.
+        Assert.Contains($"\"{kept.Groups[1].Value}\"", File.ReadAllText(prefs), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void A_recorded_cruise_changes_by_a_similar_amount_every_frame_with_none_repeated()
     {
         using var screen = VirtualScreen.Start();

@@ -73,6 +73,17 @@ public static class BuildingModels
         });
     }
 
+    /// <summary>A block as seen from afar: one box in the wall colour darkened by its window bands, which are too thin to see there.</summary>
+    public static void FarBlock(MeshBuilder b, Vector3 ground, float headingDegrees, Vector3 size, int variant)
+    {
+        var wall = (variant % 3) switch { 0 => Palette.BlockWalls0, 1 => Palette.BlockWalls1, _ => Palette.BlockWalls2 };
+        b.With(Place(ground, headingDegrees), m =>
+        {
+            m.Color = Color.Lerp(wall, Palette.BlockWindows, 0.3f);
+            m.Box(new Vector3(0f, size.Y * 0.5f, 0f), size);
+        });
+    }
+
     private static Matrix4x4 Place(Vector3 ground, float headingDegrees) =>
         Matrix4x4.CreateRotationY(headingDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(ground);
 

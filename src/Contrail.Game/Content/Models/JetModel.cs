@@ -16,6 +16,15 @@ public static class JetModel
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> CanopyMesh = new(BuildCanopy);
     private static readonly Lazy<Mesh> GlowMesh = new(BuildGlow);
+    private static readonly Lazy<Mesh> FarBodyMesh = new(() => BuildBody(far: true));
+    private static readonly Lazy<Mesh> FarCanopyMesh = new(() => BuildCanopy(far: true));
+    private static readonly Lazy<Mesh> FarGlowMesh = new(() => BuildGlow(far: true));
+
+    /// <summary>
+    /// Past this the far meshes are drawn (at 720 pixels high the jet is under 40 pixels long there,
+    /// and a missile or the pilot's head under one).
+    /// </summary>
+    public const float FarDistance = 250f;
 
     public static Mesh Body => BodyMesh.Value;
 
@@ -23,13 +32,20 @@ public static class JetModel
 
     public static Mesh Glow => GlowMesh.Value;
 
+    /// <summary>The body as seen from afar: rounder shapes cut coarser, no missiles, pylons or pilot.</summary>
+    public static Mesh FarBody => FarBodyMesh.Value;
+
+    public static Mesh FarCanopy => FarCanopyMesh.Value;
+
+    public static Mesh FarGlow => FarGlowMesh.Value;
+
     /// <summary>Adds the jet's visible parts as children of <paramref name="jet"/>.</summary>
     public static void Attach(SceneObject jet)
     {
         ArgumentNullException.ThrowIfNull(jet);
-        AddPart(jet, "JetBody", Body, new Material("Jet") { Color = Color.White });
-        AddPart(jet, "JetCanopy", Canopy, new Material("Canopy") { Transparent = true, Color = Color.White });
-        AddPart(jet, "JetGlow", Glow, new Material("EngineGlow") { Unlit = true, Color = Color.White });
+        AddPart(jet, "JetBody", Body, FarBody, new Material("Jet") { Color = Color.White });
+        AddPart(jet, "JetCanopy", Canopy, FarCanopy, new Material("Canopy") { Transparent = true, Color = Color.White });
+        AddPart(jet, "JetGlow", Glow, FarGlow, new Material("EngineGlow") { Unlit = true, Color = Color.White });
         foreach (float side in new[] { -1f, 1f })
         {
             var tip = new SceneObject(side < 0f ? "WingtipTrailLeft" : "WingtipTrailRight", jet);
@@ -46,14 +62,17 @@ public static class JetModel
         }
     }
 
-    private static void AddPart(SceneObject parent, string name, Mesh mesh, Material material)
+    private static void AddPart(SceneObject parent, string name, Mesh mesh, Mesh far, Material material)
     {
         var part = new SceneObject(name, parent);
-        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, FarMesh = far, FarDistance = FarDistance });
     }
 
-    public static Mesh BuildBody()
+    public static Mesh BuildBody() => BuildBody(far: false);
+
+    private static Mesh BuildBody(bool far)
     {
+        int round = far ? 8 : 18;
         var b = new MeshBuilder();
         int camoStart = b.VertexCount;
         b.Color = Palette.JetLight;
@@ -67,7 +86,7 @@ public static class JetModel
             new LoftRing(-2.5f, 1.05f, 0.74f, 0f, 0.08f),
             new LoftRing(-5.0f, 0.90f, 0.68f, 0f, 0.05f),
             new LoftRing(-6.6f, 0.66f, 0.60f, 0f, 0.02f),
-        ], segments: 18, smooth: true);
+        ], segments: round, smooth: true);
 
         // Side intakes and their dark mouths.
         foreach (float side in new[] { 1f, -1f })
@@ -92,6 +111,7 @@ public static class JetModel
                 m.Plate([new(0.6f, -4.9f), new(3.1f, -6.5f), new(3.1f, -7.1f), new(0.6f, -7.3f)], 0.10f, -0.06f);
                 var fin = Matrix4x4.CreateRotationZ(70f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0.72f, 0.52f, 0f);
                 m.With(fin, f => f.Plate([new(0f, -3.5f), new(2.7f, -5.7f), new(2.7f, -6.5f), new(0f, -6.95f)], 0.10f));
+                if (far) return;
                 m.Color = Palette.MissileWhite;
                 Missile(m, new Vector3(5.36f, -0.18f, -3.0f), 2.7f, 0.07f);
                 Missile(m, new Vector3(2.8f, -0.42f, -1.1f), 3.4f, 0.11f);
@@ -107,10 +127,11 @@ public static class JetModel
             new LoftRing(5.7f, 0.41f, 0.42f, 0f, 0.00f),
             new LoftRing(6.8f, 0.19f, 0.19f, 0f, -0.03f),
             new LoftRing(7.55f, 0f, 0f, 0f, -0.05f),
-        ], segments: 18, smooth: true, capEnds: false);
+        ], segments: round, smooth: true, capEnds: false);
 
         b.Color = Palette.NozzleMetal;
-        b.Tube(-7.5f, -6.5f, 0.55f, 0.64f, segments: 16, capEnds: false);
+        b.Tube(-7.5f, -6.5f, 0.55f, 0.64f, segments: far ? 8 : 16, capEnds: false);
+        if (far) return b.Build("JetFar");
 
         // Pilot and seat under the glass.
         b.Color = new Color(0.08f, 0.08f, 0.09f);
@@ -120,20 +141,24 @@ public static class JetModel
         return b.Build("Jet");
     }
 
-    public static Mesh BuildCanopy()
+    public static Mesh BuildCanopy() => BuildCanopy(far: false);
+
+    private static Mesh BuildCanopy(bool far)
     {
         var b = new MeshBuilder { Color = Palette.Canopy };
-        b.Ellipsoid(new Vector3(0f, 0.93f, 2.55f), new Vector3(0.43f, 0.46f, 1.6f), 14, 7, smooth: true);
-        return b.Build("JetCanopy");
+        b.Ellipsoid(new Vector3(0f, 0.93f, 2.55f), new Vector3(0.43f, 0.46f, 1.6f), far ? 6 : 14, far ? 3 : 7, smooth: true);
+        return b.Build(far ? "JetCanopyFar" : "JetCanopy");
     }
 
-    public static Mesh BuildGlow()
+    public static Mesh BuildGlow() => BuildGlow(far: false);
+
+    private static Mesh BuildGlow(bool far)
     {
         var b = new MeshBuilder { Color = Palette.EngineGlow };
-        b.Tube(-7.42f, -6.9f, 0.5f, 0.32f, segments: 16);
+        b.Tube(-7.42f, -6.9f, 0.5f, 0.32f, segments: far ? 8 : 16);
         b.Color = new Color(1f, 0.85f, 0.5f);
-        b.Tube(-7.44f, -7.43f, 0.3f, 0.3f, segments: 10);
-        return b.Build("JetGlow");
+        b.Tube(-7.44f, -7.43f, 0.3f, 0.3f, segments: far ? 6 : 10);
+        return b.Build(far ? "JetGlowFar" : "JetGlow");
     }
 
     private static void Missile(MeshBuilder b, Vector3 tail, float length, float radius)

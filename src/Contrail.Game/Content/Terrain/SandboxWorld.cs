@@ -18,11 +18,17 @@ public static class SandboxWorld
     /// <summary>Where a jet starts: over the runway's southern approach, heading north (+z).</summary>
     public static readonly Vector3 StartPosition = new(0f, 300f, -1000f);
 
+    /// <summary>Trees farther off than this are left out: a tree there is a pixel or two, deep in the haze.</summary>
+    private const float ForestReach = 3000f;
+
+    /// <summary>Past this, trees are drawn as their far stand-ins (at 720 pixels high, a 16 m tree there is about 25 pixels).</summary>
+    private const float ForestDetailReach = 400f;
+
     /// <summary>Creates the world's objects in the host's current scene and sets its environment.</summary>
     public static GeneratedTerrain Build(GameHost host, int seed)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var data = SandboxWorldCache.Get(seed);
+        var data = SandboxWorldCache.Get(seed, host.Graphics.VegetationDensity);
         var terrain = data.Terrain;
         var settings = terrain.Settings;
 
@@ -43,12 +49,20 @@ public static class SandboxWorld
         AddSolids(host, airfield, data.AirfieldSolids);
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
-        AddMesh(host, scenery, "Town", data.Town, 6000f);
-        for (int i = 0; i < data.Forest.Count; i++) AddMesh(host, scenery, data.Forest[i].Name, data.Forest[i], 2500f);
+        var town = AddMesh(host, scenery, "Town", data.Town, 6000f);
+        town.FarMesh = data.TownFar;
+        // There a window band is under a pixel high.
+        town.FarDistance = 1500f;
+        foreach (var cell in data.Forest)
+        {
+            var trees = AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
+            trees.FarMesh = cell.Far;
+            trees.FarDistance = ForestDetailReach;
+        }
 
         var clouds = new SceneObject(host, "Clouds");
         clouds.Transform.LocalPosition = new Vector3(0f, 1150f, 0f);
-        clouds.AddComponent(new CloudLayer { Count = 90, Extent = settings.HalfSize, Thickness = 400f, MinSize = 260f, MaxSize = 650f, Seed = seed });
+        clouds.AddComponent(new CloudLayer { Count = (int)MathF.Round(90 * host.Graphics.EffectsDensity), Extent = settings.HalfSize, Thickness = 400f, MinSize = 260f, MaxSize = 650f, Seed = seed });
 
         SetEnvironment(host.Environment);
         return terrain;
@@ -80,9 +94,9 @@ public static class SandboxWorld
         }
     }
 
-    private static void AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
+    private static MeshRenderer AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
     {
         var part = new SceneObject(host, name, parent);
-        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
+        return part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
     }
 }

@@ -7,13 +7,17 @@ namespace Contrail.Game.Content.Terrain;
 /// <summary>Everything generated for one seed of the sandbox world, made once and shared by every load.</summary>
 public sealed class SandboxWorldData
 {
-    private SandboxWorldData(int seed, GeneratedTerrain terrain)
+    private SandboxWorldData(int seed, float vegetationDensity, GeneratedTerrain terrain)
     {
         Seed = seed;
+        VegetationDensity = vegetationDensity;
         Terrain = terrain;
     }
 
     public int Seed { get; }
+
+    /// <summary>The share of the placed trees the forest meshes hold (the graphics quality's).</summary>
+    public float VegetationDensity { get; private set; }
 
     public GeneratedTerrain Terrain { get; }
 
@@ -31,11 +35,14 @@ public sealed class SandboxWorldData
 
     public Mesh Town { get; private set; } = null!;
 
-    public IReadOnlyList<Mesh> Forest { get; private set; } = [];
+    /// <summary>The town's blocks as plain boxes, for seeing it from afar.</summary>
+    public Mesh TownFar { get; private set; } = null!;
+
+    public IReadOnlyList<ScenerySet.ForestCell> Forest { get; private set; } = [];
 
     public IReadOnlyList<ScenerySet.TreeSpot> Trees { get; private set; } = [];
 
-    public static SandboxWorldData Create(int seed)
+    public static SandboxWorldData Create(int seed, float vegetationDensity = 1f)
     {
         // The pieces are made side by side where they do not need one another: the airfield and
         // the water need only the settings, the town and the forest only the finished terrain.
@@ -48,14 +55,28 @@ public sealed class SandboxWorldData
             return (RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f), BuildApron(), buildings, solids);
         });
         var terrain = TerrainGenerator.Generate(settings);
-        var town = Task.Run(() => ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _));
-        var data = new SandboxWorldData(seed, terrain);
+        var town = Task.Run(() =>
+        {
+            var near = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _, out var far);
+            return (near, far);
+        });
+        var data = new SandboxWorldData(seed, vegetationDensity, terrain);
         data.Trees = ScenerySet.PlaceTrees(terrain, seed);
-        data.Forest = ScenerySet.BuildForest(data.Trees, half);
+        data.Forest = ScenerySet.BuildForest(data.Trees, half, vegetationDensity);
         data.Water = water.GetAwaiter().GetResult();
         (data.Runway, data.Apron, data.AirfieldBuildings, data.AirfieldSolids) = airfield.GetAwaiter().GetResult();
-        data.Town = town.GetAwaiter().GetResult();
+        (data.Town, data.TownFar) = town.GetAwaiter().GetResult();
         return data;
+    }
+
+    /// <summary>The same world with its forest made for <paramref name="vegetationDensity"/>; the rest is shared.</summary>
+    public SandboxWorldData WithVegetationDensity(float vegetationDensity)
+    {
+        if (vegetationDensity == VegetationDensity) return this;
+        var copy = (SandboxWorldData)MemberwiseClone();
+        copy.VegetationDensity = vegetationDensity;
+        copy.Forest = ScenerySet.BuildForest(Trees, Terrain.Settings.HalfSize, vegetationDensity);
+        return copy;
     }
 
     /// <summary>A flat sheet at the water level, in tiles so fog and culling work per tile.</summary>

@@ -7,11 +7,16 @@ namespace Contrail.Game.Content.Terrain;
 
 /// <summary>
 /// Places trees and a town on a generated terrain: trees where the forest mask says so, never in
-/// water, on the airfield or on steep rock; batched by region so far regions are culled whole.
+/// water, on the airfield or on steep rock; batched by cell so far cells are culled whole and
+/// farther ones drawn as stand-ins.
 /// </summary>
 public static class ScenerySet
 {
-    public const int Regions = 6;
+    /// <summary>Cells along each side of the map that trees are batched by: small enough to switch to the far stand-ins cell by cell.</summary>
+    public const int Cells = 16;
+
+    /// <summary>The trees of one cell, in full and as far stand-ins.</summary>
+    public sealed record ForestCell(Mesh Near, Mesh Far);
 
     /// <summary>One tree: where it stands, how tall, and whether it is a pine.</summary>
     public readonly record struct TreeSpot(Vector3 Ground, float Height, float Turn, bool Pine, int Tint);
@@ -52,35 +57,69 @@ public static class ScenerySet
         return terrain.HeightAt(x, z) < terrain.Settings.SnowLine * 0.8f;
     }
 
-    /// <summary>The trees as a few meshes, one per occupied region of the map.</summary>
-    public static List<Mesh> BuildForest(IReadOnlyList<TreeSpot> trees, float halfSize)
+    /// <summary>
+    /// The trees as meshes, one pair per occupied cell of the map: the full trees, and a far
+    /// stand-in of a few triangles per tree for when the cell is too far off for the difference to
+    /// show. <paramref name="density"/> keeps that share of the trees, spread evenly.
+    /// </summary>
+    public static List<ForestCell> BuildForest(IReadOnlyList<TreeSpot> trees, float halfSize, float density = 1f)
     {
         ArgumentNullException.ThrowIfNull(trees);
-        var builders = new Dictionary<int, MeshBuilder>();
-        var meshes = new List<Mesh>();
-        foreach (var t in trees)
+        var near = new Dictionary<int, MeshBuilder>();
+        var far = new Dictionary<int, MeshBuilder>();
+        var cells = new List<ForestCell>();
+        for (int k = 0; k < trees.Count; k++)
         {
-            int rx = Math.Clamp((int)((t.Ground.X + halfSize) / (2f * halfSize) * Regions), 0, Regions - 1);
-            int rz = Math.Clamp((int)((t.Ground.Z + halfSize) / (2f * halfSize) * Regions), 0, Regions - 1);
-            int key = rz * Regions + rx;
-            if (!builders.TryGetValue(key, out var b)) builders[key] = b = new MeshBuilder();
+            if (!Keeps(k, density)) continue;
+            var t = trees[k];
+            int rx = Math.Clamp((int)((t.Ground.X + halfSize) / (2f * halfSize) * Cells), 0, Cells - 1);
+            int rz = Math.Clamp((int)((t.Ground.Z + halfSize) / (2f * halfSize) * Cells), 0, Cells - 1);
+            int key = rz * Cells + rx;
+            if (!near.TryGetValue(key, out var b))
+            {
+                near[key] = b = new MeshBuilder();
+                far[key] = new MeshBuilder();
+            }
+            var f = far[key];
             if (b.VertexCount > Mesh.MaxVertices - 200)
             {
-                meshes.Add(b.Build($"Forest{meshes.Count}"));
+                cells.Add(new ForestCell(b.Build($"Forest{cells.Count}"), f.Build($"Forest{cells.Count}Far")));
                 b.Clear();
+                f.Clear();
             }
-            if (t.Pine) TreeModels.Pine(b, t.Ground, t.Height, t.Turn, t.Tint == 0 ? Palette.PineNeedlesLight : Palette.PineNeedles);
-            else TreeModels.Broadleaf(b, t.Ground, t.Height, t.Turn, t.Tint == 0 ? Palette.LeavesAutumn : Palette.Leaves);
+            var leaves = t.Pine ? (t.Tint == 0 ? Palette.PineNeedlesLight : Palette.PineNeedles) : (t.Tint == 0 ? Palette.LeavesAutumn : Palette.Leaves);
+            if (t.Pine)
+            {
+                TreeModels.Pine(b, t.Ground, t.Height, t.Turn, leaves);
+                TreeModels.FarPine(f, t.Ground, t.Height, t.Turn, leaves);
+            }
+            else
+            {
+                TreeModels.Broadleaf(b, t.Ground, t.Height, t.Turn, leaves);
+                TreeModels.FarBroadleaf(f, t.Ground, t.Height, t.Turn, leaves);
+            }
         }
-        foreach (var b in builders.Values)
+        foreach (var (key, b) in near)
         {
-            if (!b.IsEmpty) meshes.Add(b.Build($"Forest{meshes.Count}"));
+            if (!b.IsEmpty) cells.Add(new ForestCell(b.Build($"Forest{cells.Count}"), far[key].Build($"Forest{cells.Count}Far")));
         }
-        return meshes;
+        return cells;
+    }
+
+    /// <summary>Whether tree number <paramref name="index"/> stays at this density: a fixed scramble of the index, so thinning is even and repeatable.</summary>
+    public static bool Keeps(int index, float density)
+    {
+        if (density >= 1f) return true;
+        uint h = unchecked((uint)index * 2654435761u);
+        return (h >> 8) % 1000 < density * 1000f;
     }
 
     /// <summary>A small town of blocks on the flattest dry ground found near <paramref name="near"/>.</summary>
-    public static Mesh BuildTown(GeneratedTerrain terrain, int seed, Vector2 near, out Vector3 centre)
+    public static Mesh BuildTown(GeneratedTerrain terrain, int seed, Vector2 near, out Vector3 centre) =>
+        BuildTown(terrain, seed, near, out centre, out _);
+
+    /// <summary>The town, and as <paramref name="far"/> the same blocks as plain boxes for seeing it from afar.</summary>
+    public static Mesh BuildTown(GeneratedTerrain terrain, int seed, Vector2 near, out Vector3 centre, out Mesh far)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         var random = new SeededRandom(seed * 104729 + 5);
@@ -95,6 +134,7 @@ public static class ScenerySet
         }
         centre = new Vector3(best.X, terrain.HeightAt(best.X, best.Y), best.Y);
         var b = new MeshBuilder();
+        var f = new MeshBuilder();
         for (int gx = -2; gx <= 2; gx++)
         {
             for (int gz = -2; gz <= 2; gz++)
@@ -104,9 +144,14 @@ public static class ScenerySet
                 bool centreBlock = Math.Abs(gx) + Math.Abs(gz) <= 1;
                 var size = new Vector3(random.Draw(14f, 26f), centreBlock ? random.Draw(18f, 40f) : random.Draw(7f, 16f), random.Draw(14f, 24f));
                 float ground = LowestUnder(terrain.Grid, x, z, MathF.Max(size.X, size.Z) * 0.6f);
-                BuildingModels.Block(b, new Vector3(x, ground - 1f, z), random.Draw(-8f, 8f), size + new Vector3(0f, 1f, 0f), random.Pick(0, 3));
+                var at = new Vector3(x, ground - 1f, z);
+                float heading = random.Draw(-8f, 8f);
+                int variant = random.Pick(0, 3);
+                BuildingModels.Block(b, at, heading, size + new Vector3(0f, 1f, 0f), variant);
+                BuildingModels.FarBlock(f, at, heading, size + new Vector3(0f, 1f, 0f), variant);
             }
         }
+        far = f.Build("TownFar");
         return b.Build("Town");
     }
 
