@@ -14,6 +14,10 @@ namespace Contrail.Engine.Raylib;
 /// The desktop window: a resizable raylib window paced by sleeping (so the cost of each frame
 /// is measured without the wait), the 3D pass from the engine's camera, then the GUI and UI on top.
 /// Everything runs on the thread that attached it.
+/// A frame waits for its turn first, then polls the devices, then simulates and draws, and is
+/// presented at once: raylib's EndDrawing would poll right after presenting, so the input a frame
+/// acted on would be a whole wait old. The backend presents and polls itself instead (so the
+/// window library's own F12 and Ctrl+F12 captures, which live in EndDrawing, never run).
 /// </summary>
 public sealed class RaylibBackend : IHostBackend, IQualityProbe
 {
@@ -26,8 +30,10 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     private RaylibAudioOutput? _audio;
     private bool _windowOpen;
     private bool _closeRequested;
+    private FramePacer? _pacer;
     private long _frameStart;
     private long _previousFrameStart;
+    private int _framesBegun;
     private string? _pendingScreenshot;
     private bool _seenFocus;
     private bool _pausedByFocus;
@@ -47,6 +53,9 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
 
     /// <summary>Frame costs recorded so far (start of frame to presentation, without the frame cap's wait).</summary>
     public FrameRecorder Frames => _frames;
+
+    /// <summary>When the first frame was presented (a <see cref="Stopwatch"/> timestamp), 0 before it.</summary>
+    public long FirstPresentedAt { get; private set; }
 
     /// <summary>What the last frame drew.</summary>
     public DrawStats LastDrawStats => _scene?.LastStats ?? default;
@@ -98,6 +107,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         // Esc belongs to the game; only the window's close button ends the run.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
+        _pacer = Options.TargetFps > 0 ? new FramePacer(Options.TargetFps) : null;
         if (Options.Fullscreen) Rl.ToggleFullscreen();
         _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
         FollowNativeScreenshots(host);
@@ -109,6 +119,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         RaylibInputDevices.Install(host);
         _audio = RaylibAudioOutput.Install(host, Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         _previousFrameStart = 0;
+        _framesBegun = 0;
     }
 
     /// <summary>Writes the next frame to a new file of the screenshot folder and says so on screen, as F12 does.</summary>
@@ -135,11 +146,17 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     public float BeginFrame(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        _pacer?.WaitForNextFrame();
+        Rl.PollInputEvents();
         _frameStart = Stopwatch.GetTimestamp();
-        float delta = _previousFrameStart == 0
+        // The first frame uploads the scene and compiles what it draws: that time is loading, not
+        // play, so the frame after it moves the game on by a nominal frame too, instead of a burst
+        // of physics steps that would make it the next long frame.
+        float delta = _framesBegun < 2
             ? 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60)
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
+        if (_framesBegun < 2) _framesBegun++;
         // Writing a PNG takes longer than a frame: a recording advances the game by steady frames
         // instead, so it shows what the player sees at the target rate, not the cost of the recording.
         if (Recording) delta = 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60);
@@ -156,8 +173,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         DrawFrame(host, _pendingScreenshot, Recording);
         _pendingScreenshot = null;
         long presented = Stopwatch.GetTimestamp();
+        if (FirstPresentedAt == 0) FirstPresentedAt = presented;
         _frames.Record(_frameStart, presented);
-        if (Options.TargetFps > 0) WaitForNextFrame(_frameStart + Stopwatch.Frequency / Options.TargetFps);
     }
 
     /// <summary>Times a few probe frames in the window (see <see cref="QualityProbe"/>); high quality when no window is open.</summary>
@@ -215,7 +232,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             _note.Draw(_painter!, width, height);
         }
         if (record) RecordFrame();
-        Rl.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
         if (_nativeSweepsDue > 0)
         {
             _nativeSweepsDue--;
@@ -314,18 +332,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             // If the game changed the scale meanwhile, its choice stands.
             if (host.Time.TimeScale == 0f) host.Time.TimeScale = _scaleBeforeFocusLoss;
             _pausedByFocus = false;
-        }
-    }
-
-    private static void WaitForNextFrame(long due)
-    {
-        while (true)
-        {
-            long left = due - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
-            double ms = left * 1000.0 / Stopwatch.Frequency;
-            if (ms > 1.5) Thread.Sleep(1);
-            else Thread.SpinWait(64);
         }
     }
 

@@ -25,6 +25,8 @@ internal static class CommandLine
           --size WxH         window size in pixels (default 1280x720; kept within
                              the screen)
           --fullscreen       open the window full screen
+          --max-fps N        hold the window to N frames per second (default 60, 0 = uncapped)
+          --vsync            present in step with the screen's refresh
           --screenshot PATH  save the last frame drawn as a PNG (window runs only)
           --quality Q        graphics preset for this run: low, medium or high
                              (default: the saved one, measured on the first start)
@@ -38,6 +40,9 @@ internal static class CommandLine
 
     /// <summary>The largest picture OpenGL drivers commonly draw; X windows end at 32767 and larger ones end the process.</summary>
     public const int MaximumWindowSide = 16384;
+
+    // Beyond this a cap no longer holds anything back on any screen.
+    private const int MaxFramesPerSecond = 1000;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +70,8 @@ internal static class CommandLine
                 case "--headless": options = options with { Headless = Flag(name, inlineValue) }; break;
                 case "--offline": options = options with { Offline = Flag(name, inlineValue) }; break;
                 case "--fullscreen": options = options with { Fullscreen = Flag(name, inlineValue) }; break;
+                case "--vsync": options = options with { VSync = Flag(name, inlineValue) }; break;
+                case "--max-fps": options = options with { MaxFps = FramesPerSecond(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--help": options = options with { Help = Flag(name, inlineValue) }; break;
                 case "--scene": options = options with { Scene = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--fixed-dt": options = options with { FixedDeltaTime = FrameSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
@@ -153,6 +160,15 @@ internal static class CommandLine
     {
         if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames)) throw new UsageException($"{name} needs a whole number of frames, not \"{value}\"");
         return frames;
+    }
+
+    private static int FramesPerSecond(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > MaxFramesPerSecond)
+        {
+            throw new UsageException($"{name} needs a whole number of frames per second from 0 (uncapped) to {MaxFramesPerSecond}, not \"{value}\"");
+        }
+        return fps;
     }
 
     private static int Seed(string name, string value)

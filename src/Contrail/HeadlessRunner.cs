@@ -1,4 +1,6 @@
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Physics;
+using Contrail.Game.Content;
 
 namespace Contrail;
 
@@ -18,6 +20,8 @@ internal sealed class HeadlessRunner : IRunner
         {
             output.Error.WriteLine("contrail: no --seconds or --frames given: running until interrupted (Ctrl-C)");
         }
+        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
+        PhysicsWarmUp.Start();
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend, _registerContent, output);
         session.RunToEnd();

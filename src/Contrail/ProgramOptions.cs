@@ -7,6 +7,7 @@ internal sealed record ProgramOptions
 {
     public const string DefaultScene = "Sandbox";
     public const float DefaultHeadlessFrameDelta = 1f / 60f;
+    public const int DefaultMaxFps = 60;
 
     public string Scene { get; init; } = DefaultScene;
 
@@ -42,8 +43,18 @@ internal sealed record ProgramOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames per second the window is held to; 0 runs uncapped.</summary>
+    public int MaxFps { get; init; } = DefaultMaxFps;
+
+    /// <summary>Presents in step with the screen's refresh, on top of the cap.</summary>
+    public bool VSync { get; init; }
+
     /// <summary>The graphics preset asked for on the command line; null keeps the saved or measured one.</summary>
     public GraphicsQuality? Quality { get; init; }
+
+    /// <summary>The vegetation density a load will likely ask for, to prepare the world ahead (the highest preset's unless one is asked for).</summary>
+    public float ExpectedVegetationDensity => new GraphicsSettings { Quality = Quality ?? GraphicsQuality.High }.VegetationDensity;
+
     /// <summary>Where the first <see cref="RecordFramesCount"/> frames of a window run are saved; null saves none.</summary>
     public string? RecordFramesDirectory { get; init; }
 

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
 using Contrail.Game.Content;
@@ -21,9 +23,6 @@ internal sealed class WindowRunner : IRunner
     public WindowRunner(Action<GameHost>? registerContent = null) => _registerContent = registerContent;
 
     public string Title { get; init; } = "Contrail";
-
-    /// <summary>Frames per second the loop is held to; 0 runs uncapped.</summary>
-    public int TargetFps { get; init; } = 60;
 
     /// <summary>Frame costs of the last run.</summary>
     public FrameStats Stats { get; private set; }
@@ -59,18 +58,23 @@ internal sealed class WindowRunner : IRunner
             output.Error.WriteLine(DisplayCheck.MissingMessage);
             return NoDisplayExitCode;
         }
+        // The world generates, and the physics step compiles, on other threads while the window and the sound device open.
+        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
+        PhysicsWarmUp.Start();
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Width = options.WindowWidth ?? 1280,
             Height = options.WindowHeight ?? 720,
             Fullscreen = options.Fullscreen,
             Title = Title,
-            TargetFps = TargetFps,
+            TargetFps = options.MaxFps,
+            VSync = options.VSync,
             RecordFramesDirectory = options.RecordFramesDirectory,
             RecordFrameCount = options.RecordFramesCount,
         });
         using var session = Start(options, backend, output);
         if (session is null) return NoDisplayExitCode;
+        long sceneBuilt = Stopwatch.GetTimestamp();
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
         int status = Program.ExitOk;
@@ -92,8 +96,15 @@ internal sealed class WindowRunner : IRunner
         {
             ["median"] = Math.Round(Stats.MedianMs, 3),
             ["p95"] = Math.Round(Stats.P95Ms, 3),
+            ["max"] = Math.Round(Stats.MaxMs, 3),
         };
         report.Extra["fps"] = Math.Round(Stats.Fps, 1);
+        report.Extra["hitches"] = Stats.Hitches;
+        report.Extra["startupMs"] = new JsonObject
+        {
+            ["sceneBuilt"] = Math.Round(ProcessClock.MillisecondsAt(sceneBuilt), 1),
+            ["firstFrame"] = backend.FirstPresentedAt == 0 ? null : Math.Round(ProcessClock.MillisecondsAt(backend.FirstPresentedAt), 1),
+        };
         GameSession.WriteReport(report, options.ReportPath, output.Out);
         return status;
     }

@@ -3,6 +3,12 @@ namespace Contrail.Engine.Raylib.Window;
 /// <summary>Frame costs of a run: work from a frame's start to its presentation, without the wait of the frame cap.</summary>
 public readonly record struct FrameStats(int Frames, double MedianMs, double P95Ms, double Fps, double WallSeconds)
 {
+    /// <summary>The costliest frame after the first.</summary>
+    public double MaxMs { get; init; }
+
+    /// <summary>Frames after the first presented more than <see cref="FrameRecorder.HitchMs"/> after the one before.</summary>
+    public int Hitches { get; init; }
+
     public override string ToString() =>
-        FormattableString.Invariant($"{Frames} frames, median {MedianMs:0.0} ms, p95 {P95Ms:0.0} ms, {Fps:0.0} fps");
+        FormattableString.Invariant($"{Frames} frames, median {MedianMs:0.0} ms, p95 {P95Ms:0.0} ms, max {MaxMs:0.0} ms, {Hitches} hitches, {Fps:0.0} fps");
 }

@@ -1,5 +1,6 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Terrain;
 
 namespace Contrail.Game.Content;
 
@@ -10,5 +11,16 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(host);
         host.Scenes.Register(new Scene("Sandbox", SandboxScene.Build));
+    }
+
+    /// <summary>
+    /// Starts, on other threads, the heavy part of loading <paramref name="scene"/> with
+    /// <paramref name="seed"/>, so that it runs while the program opens its window. Optional: a
+    /// load does the work itself if it was not prepared.
+    /// </summary>
+    /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
+    public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
+    {
+        if (scene == "Sandbox") SandboxWorldCache.Prepare(seed, vegetationDensity);
     }
 }

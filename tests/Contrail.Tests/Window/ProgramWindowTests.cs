@@ -24,8 +24,13 @@ public sealed class ProgramWindowTests
             double sim = root.GetProperty("simSeconds").GetDouble();
             Assert.InRange(sim, 1.9, 2.2);
             var frameMs = root.GetProperty("frameMs");
-            double median = frameMs.GetProperty("median").GetDouble(), p95 = frameMs.GetProperty("p95").GetDouble();
-            Assert.True(median > 0 && p95 >= median, $"median {median}, p95 {p95}");
+            double median = frameMs.GetProperty("median").GetDouble(), p95 = frameMs.GetProperty("p95").GetDouble(), max = frameMs.GetProperty("max").GetDouble();
+            Assert.True(median > 0 && p95 >= median && max >= p95, $"median {median}, p95 {p95}, max {max}");
+            Assert.InRange(root.GetProperty("hitches").GetInt32(), 0, root.GetProperty("frames").GetInt32() - 1);
+            // Measured from the start of the process, which here is the test runner's.
+            var startup = root.GetProperty("startupMs");
+            double built = startup.GetProperty("sceneBuilt").GetDouble(), first = startup.GetProperty("firstFrame").GetDouble();
+            Assert.True(built > 0 && first > built, $"scene built at {built} ms, first frame at {first} ms");
             double fps = root.GetProperty("fps").GetDouble();
             // Held to 60 by the frame cap; a slow software renderer may fall short but never above.
             Assert.InRange(fps, 5, 66);

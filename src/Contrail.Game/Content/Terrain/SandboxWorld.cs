@@ -24,14 +24,11 @@ public static class SandboxWorld
     /// <summary>Past this, trees are drawn as their far stand-ins (at 720 pixels high, a 16 m tree there is about 25 pixels).</summary>
     private const float ForestDetailReach = 400f;
 
-    private static SandboxWorldData? _cached;
-
     /// <summary>Creates the world's objects in the host's current scene and sets its environment.</summary>
     public static GeneratedTerrain Build(GameHost host, int seed)
     {
         ArgumentNullException.ThrowIfNull(host);
-        float density = host.Graphics.VegetationDensity;
-        var data = _cached is { Seed: var s, VegetationDensity: var v } && s == seed && v == density ? _cached : _cached = SandboxWorldData.Create(seed, density);
+        var data = SandboxWorldCache.Get(seed, host.Graphics.VegetationDensity);
         var terrain = data.Terrain;
         var settings = terrain.Settings;
 

@@ -17,7 +17,7 @@ public sealed class SandboxWorldData
     public int Seed { get; }
 
     /// <summary>The share of the placed trees the forest meshes hold (the graphics quality's).</summary>
-    public float VegetationDensity { get; }
+    public float VegetationDensity { get; private set; }
 
     public GeneratedTerrain Terrain { get; }
 
@@ -44,19 +44,39 @@ public sealed class SandboxWorldData
 
     public static SandboxWorldData Create(int seed, float vegetationDensity = 1f)
     {
-        var terrain = TerrainGenerator.Generate(new TerrainSettings { Seed = seed });
+        // The pieces are made side by side where they do not need one another: the airfield and
+        // the water need only the settings, the town and the forest only the finished terrain.
+        var settings = new TerrainSettings { Seed = seed };
+        float half = settings.HalfSize;
+        var water = Task.Run(() => BuildWater(half, settings.WaterLevel));
+        var airfield = Task.Run(() =>
+        {
+            var buildings = BuildAirfieldBuildings(out var solids);
+            return (RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f), BuildApron(), buildings, solids);
+        });
+        var terrain = TerrainGenerator.Generate(settings);
+        var town = Task.Run(() =>
+        {
+            var near = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _, out var far);
+            return (near, far);
+        });
         var data = new SandboxWorldData(seed, vegetationDensity, terrain);
-        float half = terrain.Settings.HalfSize;
-        data.Water = BuildWater(half, terrain.Settings.WaterLevel);
-        data.Runway = RunwayModel.Build(SandboxWorld.RunwayLength, 0.35f);
-        data.Apron = BuildApron();
-        data.AirfieldBuildings = BuildAirfieldBuildings(out var solids);
-        data.AirfieldSolids = solids;
-        data.Town = ScenerySet.BuildTown(terrain, seed, new Vector2(-1800f, 1600f), out _, out var townFar);
-        data.TownFar = townFar;
         data.Trees = ScenerySet.PlaceTrees(terrain, seed);
         data.Forest = ScenerySet.BuildForest(data.Trees, half, vegetationDensity);
+        data.Water = water.GetAwaiter().GetResult();
+        (data.Runway, data.Apron, data.AirfieldBuildings, data.AirfieldSolids) = airfield.GetAwaiter().GetResult();
+        (data.Town, data.TownFar) = town.GetAwaiter().GetResult();
         return data;
+    }
+
+    /// <summary>The same world with its forest made for <paramref name="vegetationDensity"/>; the rest is shared.</summary>
+    public SandboxWorldData WithVegetationDensity(float vegetationDensity)
+    {
+        if (vegetationDensity == VegetationDensity) return this;
+        var copy = (SandboxWorldData)MemberwiseClone();
+        copy.VegetationDensity = vegetationDensity;
+        copy.Forest = ScenerySet.BuildForest(Trees, Terrain.Settings.HalfSize, vegetationDensity);
+        return copy;
     }
 
     /// <summary>A flat sheet at the water level, in tiles so fog and culling work per tile.</summary>

@@ -24,7 +24,8 @@ public static class TerrainGenerator
         var lake = LakeCentre(settings);
         float lakeRadius = half * 0.3f;
 
-        for (int j = 0; j < n; j++)
+        // Rows are independent of one another: generated side by side, the same landscape in a fraction of the time.
+        Parallel.For(0, n, j =>
         {
             for (int i = 0; i < n; i++)
             {
@@ -59,11 +60,11 @@ public static class TerrainGenerator
                 h += (settings.AirfieldHeight - h) * w;
                 grid[i, j] = h;
             }
-        }
+        });
 
         var forest = new float[n * n];
         var colors = new Color[n * n];
-        for (int j = 0; j < n; j++)
+        Parallel.For(0, n, j =>
         {
             for (int i = 0; i < n; i++)
             {
@@ -76,7 +77,7 @@ public static class TerrainGenerator
                 forest[j * n + i] = f;
                 colors[j * n + i] = TerrainPalette.ColorAt(settings, p.Y, slope, f, detail.Sample(p.X / 60f, p.Z / 60f));
             }
-        }
+        });
         return new GeneratedTerrain(settings, grid, colors, forest);
     }
 
