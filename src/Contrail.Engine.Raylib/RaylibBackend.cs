@@ -219,7 +219,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         if (_nativeSweepsDue > 0)
         {
             _nativeSweepsDue--;
-            NativeScreenshots.Rename(_screenshotFolder);
+            NativeScreenshots.Rename(_screenshotFolder, dropShots: true);
         }
         return written;
     }
