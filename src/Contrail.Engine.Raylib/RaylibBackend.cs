@@ -237,7 +237,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         if (_nativeSweepsDue > 0)
         {
             _nativeSweepsDue--;
-            NativeScreenshots.Rename(_screenshotFolder);
+            NativeScreenshots.Rename(_screenshotFolder, dropShots: true);
         }
         return written;
     }
@@ -257,7 +257,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
+        var image = LoadDrawnFrame();
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         if (!ok) _host?.EngineLog.Write($"record frames: could not write {path}");
@@ -280,6 +280,19 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         }
     }
 
+    /// <summary>
+    /// The whole frame as drawn. The library's own screen grab reads the window's size, which
+    /// full screen leaves at the windowed one, so a full-screen grab would be a corner of the frame.
+    /// </summary>
+    private static unsafe Image LoadDrawnFrame() => new()
+    {
+        Data = Rlgl.ReadScreenPixels(Rl.GetRenderWidth(), Rl.GetRenderHeight()),
+        Width = Rl.GetRenderWidth(),
+        Height = Rl.GetRenderHeight(),
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     private bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -293,7 +306,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             _host?.EngineLog.Write($"screenshot: could not write {path}: {e.Message}");
             return false;
         }
-        var image = Rl.LoadImageFromScreen();
+        var image = LoadDrawnFrame();
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         if (ok) LastScreenshot = path;

@@ -27,15 +27,22 @@ internal static partial class NativeScreenshots
         }
     }
 
-    /// <summary>Renames what the window library wrote in <paramref name="folder"/> to names nothing else has.</summary>
-    public static void Rename(string folder)
+    /// <summary>
+    /// Renames what the window library wrote in <paramref name="folder"/> to names nothing else has.
+    /// With <paramref name="dropShots"/> its still pictures are deleted instead: they repeat the
+    /// game's own shot of the same press (which, unlike them, holds the whole full-screen frame).
+    /// </summary>
+    public static void Rename(string folder, bool dropShots = false)
     {
         try
         {
             if (!Directory.Exists(folder)) return;
             foreach (var file in Directory.EnumerateFiles(folder))
             {
-                if (NativeName().IsMatch(Path.GetFileName(file))) File.Move(file, ScreenshotFolder.NewPath(folder, Path.GetExtension(file)));
+                string name = Path.GetFileName(file);
+                if (!NativeName().IsMatch(name)) continue;
+                if (dropShots && name.EndsWith(".png", StringComparison.Ordinal)) File.Delete(file);
+                else File.Move(file, ScreenshotFolder.NewPath(folder, Path.GetExtension(file)));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

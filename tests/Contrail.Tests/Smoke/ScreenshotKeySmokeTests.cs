@@ -46,8 +46,8 @@ public sealed class ScreenshotKeySmokeTests : IDisposable
         Assert.Equal(["screenshot000.png"], Directory.GetFiles(work).Select(Path.GetFileName));
         Assert.Equal("mine", File.ReadAllText(Path.Combine(work, "screenshot000.png")));
         var shots = Directory.GetFiles(data, "*.png", SearchOption.AllDirectories);
-        // Two runs, two presses each, every press kept under a name of its own.
-        Assert.True(shots.Length >= 4, $"screenshots kept: {string.Join(", ", shots)}");
+        // Two runs, two presses each, every press kept once under a name of its own.
+        Assert.True(shots.Length == 4, $"screenshots kept: {string.Join(", ", shots)}");
         Assert.All(shots, s => Assert.DoesNotMatch(@"screenshot\d{3}\.png$", s));
         Assert.All(shots, s => Assert.True(Screenshot.Load(s).Width == 1280, s));
 

@@ -57,6 +57,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(ground.Z < sky.Z - 0.05f || ground.Y > ground.Z, $"ground colour {ground} under sky {sky}");
     }
 
+    [SkippableTheory]
+    [InlineData(1920, 1080, "--fullscreen")]
+    [InlineData(640, 360, "--size", "640x360")]
+    public void The_screenshot_holds_the_whole_frame_drawn(int width, int height, params string[] window)
+    {
+        using var screen = VirtualScreen.Start(1920, 1080);
+        string shot = Path.Combine(_folder, "whole.png");
+        using var game = GameProcess.Start(null, Args(2, [.. window, "--screenshot", shot]));
+        int status = game.WaitForExit(RunLimit);
+        GameProcess.SkipIfNoWindowMode(game.Error);
+        Assert.True(status == 0, $"status {status}\n{game.Error}");
+        var image = Screenshot.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+    }
+
     [SkippableFact]
     public void The_first_start_keeps_a_measured_preset_and_every_preset_draws_sky_above_ground()
     {
