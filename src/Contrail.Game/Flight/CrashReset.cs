@@ -59,6 +59,8 @@ public class CrashReset : Behaviour
             Transform.Position = StartPosition;
             Transform.Rotation = StartRotation;
         }
+        // Back at the start at once: never drawn sweeping across the map between the two places.
+        Transform.ResetInterpolation();
         var flight = GetComponent<FlightSystem>();
         if (flight is null) return;
         flight.mainRot = StartRotation;

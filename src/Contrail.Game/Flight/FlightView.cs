@@ -56,7 +56,10 @@ public class FlightView : Behaviour
         var desired = p + positionTargetUp * Offset.Z;
         float distance = Vector3.Distance(Transform.Position, desired);
         // The farther behind, the harder it pulls: a lost jet is caught up at once.
-        Transform.Position = Interpolation.Lerp(Transform.Position, desired, h * distance * FollowSpeedMult);
+        float pull = h * distance * FollowSpeedMult;
+        Transform.Position = Interpolation.Lerp(Transform.Position, desired, pull);
+        // Caught up at once is shown at once, not as a sweep across the map.
+        if (pull >= 1f) Transform.ResetInterpolation();
     }
 
     /// <summary>Chooses the next camera of the list and makes it the only one on.</summary>

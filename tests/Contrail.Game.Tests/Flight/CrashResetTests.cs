@@ -52,6 +52,7 @@ public class CrashResetTests
             if (reset.Crashes == 0) continue;
             // A later physics step of the same frame may already have flown on from the start.
             Assert.True(Vector3.Distance(SandboxScene.JetStart, p) < 5f, $"not back at the start but at {p}");
+            Assert.True(Vector3.Distance(SandboxScene.JetStart, jet.Transform.DrawnPosition) < 5f, $"drawn on the way back at {jet.Transform.DrawnPosition}");
             Assert.True(Rotations.Angle(Quaternion.Identity, jet.Transform.Rotation) < 2f, $"not level after the reset: {jet.Transform.EulerAngles}");
             return frame / 60f;
         }
