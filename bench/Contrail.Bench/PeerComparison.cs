@@ -26,8 +26,18 @@ internal static class PeerComparison
     public static List<Pair> Run(int width, int height)
     {
         var pairs = new List<Pair>();
-        for (int i = 0; i < Pairs; i++) pairs.Add(new Pair(OwnFps(width, height), PeerFps(width, height)));
+        for (int i = 0; i < Pairs; i++) pairs.Add(new Pair(OnceMore(() => OwnFps(width, height)), OnceMore(() => PeerFps(width, height))));
         return pairs;
+    }
+
+    /// <summary>
+    /// A run that counted nothing (the peer's very first start sets up its own files and outlasts the
+    /// window of counting) is tried again once, so one slow start does not leave a hole in the pairs.
+    /// </summary>
+    private static double OnceMore(Func<double> measure)
+    {
+        double fps = measure();
+        return double.IsNaN(fps) ? measure() : fps;
     }
 
     private static double OwnFps(int width, int height)
