@@ -48,7 +48,7 @@ internal sealed class TerrainChunkBuilder
                     errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
                     meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, skirt);
                 }
-                var (min, max) = Bounds(grid, i0, j0, i1, j1);
+                var (min, max) = grid.BlockBounds(i0, j0, i1, j1);
                 chunks.Add(new TerrainChunk(min, max, meshes, errors));
             }
         }
@@ -157,22 +157,5 @@ internal sealed class TerrainChunkBuilder
         into.Clear();
         for (int i = from; i < to; i += step) into.Add(i);
         into.Add(to);
-    }
-
-    private static (Vector3 Min, Vector3 Max) Bounds(HeightGrid grid, int i0, int j0, int i1, int j1)
-    {
-        float lo = float.MaxValue, hi = float.MinValue;
-        for (int j = j0; j <= j1; j++)
-        {
-            for (int i = i0; i <= i1; i++)
-            {
-                float h = grid[i, j];
-                lo = Math.Min(lo, h);
-                hi = Math.Max(hi, h);
-            }
-        }
-        var o = grid.Origin;
-        return (new Vector3(o.X + i0 * grid.CellSize, o.Y + lo, o.Z + j0 * grid.CellSize),
-                new Vector3(o.X + i1 * grid.CellSize, o.Y + hi, o.Z + j1 * grid.CellSize));
     }
 }

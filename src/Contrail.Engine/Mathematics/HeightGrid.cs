@@ -41,6 +41,23 @@ public sealed class HeightGrid
         set => Heights[j * SamplesX + i] = value;
     }
 
+    /// <summary>The box around the samples of cells [i0, i1) × [j0, j1): what a terrain block culls and collides by.</summary>
+    public (Vector3 Min, Vector3 Max) BlockBounds(int i0, int j0, int i1, int j1)
+    {
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (int j = j0; j <= j1; j++)
+        {
+            for (int i = i0; i <= i1; i++)
+            {
+                float h = this[i, j];
+                lo = MathF.Min(lo, h);
+                hi = MathF.Max(hi, h);
+            }
+        }
+        return (new Vector3(Origin.X + i0 * CellSize, Origin.Y + lo, Origin.Z + j0 * CellSize),
+                new Vector3(Origin.X + i1 * CellSize, Origin.Y + hi, Origin.Z + j1 * CellSize));
+    }
+
     public Vector3 SamplePosition(int i, int j) => Origin + new Vector3(i * CellSize, this[i, j], j * CellSize);
 
     /// <summary>

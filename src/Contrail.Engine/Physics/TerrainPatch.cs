@@ -26,20 +26,10 @@ internal sealed class TerrainPatch : RigidBodyShape
         J0 = j0;
         I1 = i1;
         J1 = j1;
-        float lo = float.MaxValue, hi = float.MinValue;
-        for (int j = j0; j <= j1; j++)
-        {
-            for (int i = i0; i <= i1; i++)
-            {
-                float h = grid[i, j];
-                lo = MathF.Min(lo, h);
-                hi = MathF.Max(hi, h);
-            }
-        }
-        var o = grid.Origin;
+        var (min, max) = grid.BlockBounds(i0, j0, i1, j1);
         // A sliver of thickness keeps flat ground from making a degenerate box.
-        _min = new JVector(o.X + i0 * grid.CellSize, o.Y + lo - 0.1f, o.Z + j0 * grid.CellSize);
-        _max = new JVector(o.X + i1 * grid.CellSize, o.Y + hi + 0.1f, o.Z + j1 * grid.CellSize);
+        _min = new JVector(min.X, min.Y - 0.1f, min.Z);
+        _max = new JVector(max.X, max.Y + 0.1f, max.Z);
         UpdateWorldBoundingBox();
     }
 
