@@ -102,6 +102,9 @@ public sealed class GameHost : IDisposable
 
     public Device Device { get; }
 
+    /// <summary>The mini-map overlay's markers.</summary>
+    public MiniMap MiniMap { get; } = new();
+
     public AudioSystem Audio { get; }
 
     public GuiContext Gui { get; }
