@@ -1,4 +1,5 @@
 using Contrail.Engine.Scenes;
+using Contrail.Engine.Ui;
 
 namespace Contrail.Game.Mission;
 
@@ -8,6 +9,7 @@ public class EnemyLeft : Behaviour
     public static EnemyLeft? instance;
 
     public int enterTotalEnimes;
+    public Text? finalEnemyShowText;
     public int myenemiesleft;
     public bool isComp;
 

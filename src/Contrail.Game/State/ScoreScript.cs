@@ -1,4 +1,5 @@
 using Contrail.Engine.Scenes;
+using Contrail.Engine.Ui;
 
 namespace Contrail.Game.State;
 
@@ -6,6 +7,11 @@ namespace Contrail.Game.State;
 public class ScoreScript : Behaviour
 {
     public static ScoreScript? instance;
+
+    public SceneObject?[] scoreobjects = [];
+    public int curentindex;
+    public int score;
+    public Text? textScore;
 
     protected override void Start() => instance = this;
 

@@ -1,4 +1,5 @@
 using Contrail.Engine.Scenes;
+using Contrail.Engine.Ui;
 
 namespace Contrail.Game.State;
 
@@ -7,11 +8,20 @@ public class Statistics : Behaviour
 {
     public static Statistics? instance;
 
+    public int myscore;
+    public Text? scores, scores1, scores2;
     public int KillEnemyCount;
+    public Text? KilledEnemies, KilledEnemies1, KilledEnemies2;
+    public int Dimaoondscore;
+    public Text? DiamondScore, DiamondScore1, DiamondScore2;
     public int BulletsCountss;
+    public Text? BulletText, BulletText1, BulletText2;
     public int MissilesCountss;
+    public Text? MissilesText, MissilesText1, MissilesText2;
     public int TimerCount;
+    public Text? TimerText, TimerText1, TimerText2;
     public float health;
+    public Text? HealthText, HealthText1, HealthText2;
 
     protected override void Awake() => instance = this;
 
