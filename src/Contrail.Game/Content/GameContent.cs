@@ -1,5 +1,6 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Terrain;
 
 namespace Contrail.Game.Content;
@@ -7,10 +8,19 @@ namespace Contrail.Game.Content;
 /// <summary>The game's scenes, registered with a host before the first one is loaded.</summary>
 public static class GameContent
 {
-    public static void Register(GameHost host)
+    public const string Sandbox = "Sandbox";
+    public const string Skirmish = "Skirmish";
+
+    public static void Register(GameHost host) => Register(host, ContentChoices.Default);
+
+    /// <param name="choices">The jet and pilot the scenes build; every load of a scene builds them again.</param>
+    public static void Register(GameHost host, ContentChoices choices)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register(new Scene("Sandbox", SandboxScene.Build));
+        ArgumentNullException.ThrowIfNull(choices);
+        host.Scenes.Register(new Scene(Sandbox, h => SandboxScene.Build(h, choices)));
+        host.Scenes.Register(new Scene(Skirmish, h => SkirmishScene.Build(h, choices)));
+        StandInScenes.Register(host, Skirmish);
     }
 
     /// <summary>
@@ -21,6 +31,7 @@ public static class GameContent
     /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
     public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
     {
-        if (scene == "Sandbox") SandboxWorldCache.Prepare(seed, vegetationDensity);
+        // Every scene but the stand-ins flies over the sandbox world.
+        if (scene is Sandbox or Skirmish) SandboxWorldCache.Prepare(seed, vegetationDensity);
     }
 }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Platform;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Flight;
+using Contrail.Game.Weapons;
+
+namespace Contrail.Game.Content.Prefabs;
+
+/// <summary>
+/// The templates that combat spawns: shots, their hits and blasts, wrecks and debris, and the enemy
+/// jet. Made once per scene load; the jets and targets of the scene are wired to them.
+/// </summary>
+public sealed class CombatPrefabs
+{
+    /// <summary>Every shot carries this tag: shots never set one another off, and a one-bullet target knows them by it.</summary>
+    public const string ShotTag = "Bullet";
+
+    public const string EnemyTag = "Enemy";
+
+    public const string PlayerTag = "Player";
+
+    public CombatPrefabs()
+    {
+        HitSparks = new Prefab("HitSparks", CombatLooks.HitSparks);
+        MuzzleFlash = new Prefab("MuzzleFlash", CombatLooks.MuzzleFlash);
+        ShellCase = new Prefab("ShellCase", BuildShellCase);
+        MissileBlast = new Prefab("MissileBlast", o => BuildBlast(o, 20f, 400, 20));
+        GroundBlast = new Prefab("GroundBlast", o => BuildBlast(o, 30f, 600, 30));
+        Debris = new Prefab("Debris", BuildDebris);
+        JetWreck = new Prefab("JetWreck", BuildJetWreck);
+        PlayerBullet = new Prefab("PlayerBullet", ShotTag, o => BuildBullet(o, damage: 20, speed: 700f));
+        EnemyBullet = new Prefab("EnemyBullet", ShotTag, o => BuildBullet(o, damage: 4, speed: 500f));
+        Missile = new Prefab("Missile", ShotTag, BuildMissile);
+        EnemyJet = new Prefab("EnemyJet", EnemyTag, BuildEnemyJet);
+    }
+
+    public Prefab HitSparks { get; }
+
+    public Prefab MuzzleFlash { get; }
+
+    public Prefab ShellCase { get; }
+
+    public Prefab MissileBlast { get; }
+
+    public Prefab GroundBlast { get; }
+
+    public Prefab Debris { get; }
+
+    public Prefab JetWreck { get; }
+
+    public Prefab PlayerBullet { get; }
+
+    public Prefab EnemyBullet { get; }
+
+    public Prefab Missile { get; }
+
+    public Prefab EnemyJet { get; }
+
+    /// <summary>A gun on <paramref name="mount"/> firing <paramref name="bullet"/> from <paramref name="muzzles"/> in turn.</summary>
+    public WeaponLauncher AddGun(SceneObject mount, Prefab bullet, SceneObject[] muzzles, float fireRate)
+    {
+        ArgumentNullException.ThrowIfNull(mount);
+        return mount.AddComponent(new WeaponLauncher
+        {
+            Missile = bullet,
+            MissileOuter = muzzles,
+            Muzzle = MuzzleFlash,
+            MuzzleLifeTime = 0.1f,
+            FireRate = fireRate,
+            Spread = 0.6f,
+            ReloadTime = 2f,
+        });
+    }
+
+    private void BuildBullet(SceneObject bullet, int damage, float speed)
+    {
+        CombatLooks.Bullet(bullet);
+        bullet.AddComponent(new SphereCollider { Radius = 0.2f });
+        bullet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Mass = 0.1f, SweepHits = true });
+        bullet.AddComponent(new MoverBullet { Lifetime = 3, Speed = speed, SpeedMax = speed });
+        bullet.AddComponent(new Damage { Damage = damage, Effect = HitSparks, LifeTimeEffect = 0.5f });
+    }
+
+    private void BuildMissile(SceneObject missile)
+    {
+        var smoke = CombatLooks.Missile(missile);
+        missile.AddComponent(new SphereCollider { Radius = 0.5f });
+        missile.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Mass = 1f, SweepHits = true });
+        // The mover's thrust is scaled by the physics step: 9000 at 0.02 s is 180 m/s, ramping to 300.
+        missile.AddComponent(new MoverMissile { Speed = 9000f, SpeedMax = 15000f, SpeedMult = 6000f, Damping = 4f, Noise = new Vector3(4f, 4f, 4f), LifeTime = 6f });
+        missile.AddComponent(new Damage { Damage = 60, Explosive = true, ExplosionRadius = 20f, ExplosionForce = 2000f, Effect = MissileBlast, LifeTimeEffect = 3f, DestroyAfterObject = smoke, DestryAfterDuration = 3f });
+    }
+
+    private static void BuildShellCase(SceneObject shell)
+    {
+        CombatLooks.ShellCase(shell);
+        shell.AddComponent(new RigidBody { Mass = 0.05f, Drag = 0.5f });
+    }
+
+    private void BuildBlast(SceneObject blast, float size, int force, int radius)
+    {
+        CombatLooks.Blast(blast, size);
+        blast.AddComponent(new Explosion { Force = force, Radius = radius });
+        blast.AddComponent(new ExplosionObject { Prefab = Debris, Num = 6, Scale = 12, RandomScale = true, Force = new Vector3(30f, 40f, 30f), LifeTimeObject = 3f });
+        blast.AddComponent(new DeadTime { LifeTime = 4f });
+    }
+
+    private static void BuildDebris(SceneObject piece)
+    {
+        CombatLooks.Debris(piece);
+        piece.AddComponent(new RigidBody { Mass = 0.2f, Drag = 0.2f });
+    }
+
+    private void BuildJetWreck(SceneObject wreck)
+    {
+        CombatLooks.Wreck(wreck);
+        // It falls with the jet's speed and spin until it is gone; it hurts nobody on its way down.
+        wreck.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 10f) });
+        wreck.AddComponent(new RigidBody { Mass = 30f, Drag = 0.1f, AngularDrag = 0.5f });
+        wreck.AddComponent(new ExplosionObject { Prefab = Debris, Num = 8, Scale = 12, RandomScale = true, Force = new Vector3(40f, 40f, 40f), LifeTimeObject = 3f });
+        wreck.AddComponent(new DeadTime { LifeTime = 8f });
+    }
+
+    private void BuildEnemyJet(SceneObject jet)
+    {
+        var muzzles = CombatLooks.EnemyJet(jet);
+        jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Interpolation = InterpolationMode.Interpolate });
+        jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
+        jet.AddComponent(new FlightSystem { Speed = 45f, SpeedMax = 55f, MoveSpeed = 45f });
+        jet.AddComponent(new AIController { TargetTag = [PlayerTag], DistanceAttack = 400f, AttackRate = 60, TimeToLock = 2f });
+        jet.AddComponent(new WeaponController { TargetTag = [PlayerTag] });
+        var gun = new SceneObject(jet.Host, "EnemyGun", jet);
+        gun.Transform.LocalPosition = new Vector3(0f, 0f, 7.5f);
+        var launcher = AddGun(gun, EnemyBullet, muzzles, 0.12f);
+        launcher.InfinityAmmo = true;
+        launcher.Spread = 2.5f;
+        jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(jet) });
+        jet.AddComponent(new EnemyDead());
+        jet.AddComponent(new FlightOnHit());
+        jet.AddComponent(new Plane_AI());
+        jet.Host.MiniMap.AddMarker(jet, MiniMapSide.Enemy);
+    }
+}

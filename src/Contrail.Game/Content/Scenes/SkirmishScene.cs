@@ -1,0 +1,90 @@
+using System.Numerics;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Hud;
+using Contrail.Game.Content.Prefabs;
+using Contrail.Game.Content.Terrain;
+using Contrail.Game.Flight;
+
+namespace Contrail.Game.Content.Scenes;
+
+/// <summary>
+/// The combat level over the sandbox world: the player's jet over the southern approach, enemy
+/// jets arriving in waves from the north, and a line of ground targets and anti-air turrets beyond
+/// the airfield. Won when the level's kills are made, lost when the jet dies or time runs out.
+/// </summary>
+public static class SkirmishScene
+{
+    public static readonly Vector3 JetStart = SandboxWorld.StartPosition;
+
+    public static readonly Vector3 BattleCentre = new(0f, 350f, 1200f);
+
+    /// <summary>Seconds on the countdown.</summary>
+    public const int TimeLimit = 240;
+
+    /// <summary>Enemy jets alive at once in the first wave; the second wave adds more, slower.</summary>
+    public const int FirstWaveJets = 2;
+
+    public const int SecondWaveJets = 4;
+
+    /// <summary>Enemy jets the level means to bring down, besides its ground targets.</summary>
+    public const int JetKills = 4;
+
+    /// <summary>Where each ground target stands, across the battle area north of the airfield.</summary>
+    public static readonly IReadOnlyList<(string Kind, Vector2 Place, float Heading)> GroundLayout =
+    [
+        ("Tank", new Vector2(-420f, 1700f), 20f),
+        ("Tank", new Vector2(380f, 2050f), 200f),
+        ("Radar", new Vector2(-150f, 2400f), 0f),
+        ("FuelDepot", new Vector2(450f, 1500f), 90f),
+        ("Turret", new Vector2(-300f, 1250f), 0f),
+        ("Turret", new Vector2(250f, 2600f), 0f),
+    ];
+
+    public static int TotalEnemies => GroundLayout.Count + JetKills;
+
+    public static void Build(GameHost host, ContentChoices choices)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(choices);
+        var terrain = SandboxWorld.Build(host, host.Options.Seed);
+        var hud = SandboxHud.Build(host);
+        var prefabs = new CombatPrefabs();
+        var systems = LevelSystems.Build(host, TotalEnemies, TimeLimit);
+        var labels = InterimLabels.Build(host);
+
+        var wiring = new PlayerJetWiring(hud.Slider, labels.GunAmmo, labels.MissileAmmo);
+        var controller = PlayerJets.Build(host, JetStart, choices.CombatJet, prefabs, wiring, mortal: true, terrain.Settings.HalfSize);
+        hud.Slider.ValueChanged += controller.AdjustSens;
+        hud.Bind(controller);
+        SandboxScene.BuildMainCamera(host, JetStart);
+        if (systems.Timers is { } timers) timers.plane1 = controller.SceneObject;
+
+        var centre = new SceneObject(host, "BattleCenter");
+        centre.Transform.Position = BattleCentre;
+        centre.AddComponent(new BattleCenter());
+
+        int ground = GroundLayout.Count;
+        Spawner(host, prefabs, "FirstWave", new Vector3(-500f, 450f, 2600f), ground + FirstWaveJets, 3f);
+        Spawner(host, prefabs, "SecondWave", new Vector3(500f, 550f, 2900f), ground + SecondWaveJets, 25f);
+
+        foreach (var (kind, place, heading) in GroundLayout)
+        {
+            var spot = new Vector3(place.X, terrain.HeightAt(place.X, place.Y), place.Y);
+            _ = kind switch
+            {
+                "Tank" => GroundTargets.Tank(host, prefabs, spot, heading),
+                "Radar" => GroundTargets.Radar(host, prefabs, spot, heading),
+                "FuelDepot" => GroundTargets.FuelDepot(host, prefabs, spot, heading),
+                _ => GroundTargets.Turret(host, prefabs, spot, heading),
+            };
+        }
+    }
+
+    private static void Spawner(GameHost host, CombatPrefabs prefabs, string name, Vector3 position, int quota, float interval)
+    {
+        var spawner = new SceneObject(host, name);
+        spawner.Transform.Position = position;
+        spawner.AddComponent(new EnemySpawner { Objectman = [prefabs.EnemyJet], enemyCount = quota, timeSpawn = interval, radius = 60, Tag = CombatPrefabs.EnemyTag });
+    }
+}
