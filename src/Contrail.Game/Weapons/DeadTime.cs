@@ -2,8 +2,10 @@ using Contrail.Engine.Scenes;
 
 namespace Contrail.Game.Weapons;
 
-/// <summary>Destroys its object after a while; its rules arrive with the damage work.</summary>
+/// <summary>Removes an effect or a piece of debris a while after it appears.</summary>
 public class DeadTime : Behaviour
 {
     public float LifeTime = 3f;
+
+    protected override void Start() => Destroy(SceneObject, LifeTime);
 }

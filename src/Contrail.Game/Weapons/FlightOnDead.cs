@@ -2,8 +2,10 @@ using Contrail.Engine.Scenes;
 
 namespace Contrail.Game.Weapons;
 
-/// <summary>The death hook of an aircraft.</summary>
+/// <summary>The death hook of an aircraft: told who killed it when its hit points run out.</summary>
 public class FlightOnDead : Behaviour, IDeathReceiver
 {
-    public virtual void OnDead(SceneObject? killer) { }
+    public virtual void OnDead(SceneObject? killer)
+    {
+    }
 }

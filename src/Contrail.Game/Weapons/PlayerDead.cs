@@ -1,6 +1,14 @@
+using Contrail.Engine.Scenes;
+using Contrail.Game.Mission;
+
 namespace Contrail.Game.Weapons;
 
-/// <summary>The death hook of the player's jet; it ends the level once the damage work lands.</summary>
+/// <summary>The player's death hook: the level has ended, and it is lost.</summary>
 public class PlayerDead : FlightOnDead
 {
+    public override void OnDead(SceneObject? killer)
+    {
+        if (EnemyLeft.instance.IsAlive()) EnemyLeft.instance!.isComp = true;
+        if (GameManager.instance.IsAlive()) GameManager.instance!.GameOver();
+    }
 }
