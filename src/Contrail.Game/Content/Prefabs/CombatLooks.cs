@@ -1,12 +1,10 @@
 using System.Numerics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Effects;
 using Contrail.Game.Content.Models;
 
 namespace Contrail.Game.Content.Prefabs;
-
-/// <summary>The parts of a player jet that its weapons are wired to.</summary>
-public sealed record JetMounts(SceneObject? Barrel, SceneObject[] GunMuzzles, SceneObject[] MissilePoints, SceneObject[] ShellPorts);
 
 /// <summary>The parts of a turret that its aimer and gun are wired to.</summary>
 public sealed record TurretMounts(SceneObject Head, SceneObject[] Muzzles);
@@ -21,35 +19,11 @@ public static class CombatLooks
     private static readonly Color Olive = new(0.33f, 0.38f, 0.22f);
     private static readonly Color Tracer = new(1f, 0.85f, 0.35f);
 
-    public static JetMounts GunJet(SceneObject jet)
-    {
-        JetModel.Attach(jet);
-        var barrel = Point(jet, "Barrel", new Vector3(0f, -0.4f, 7.6f));
-        Shape(barrel, "BarrelShape", new Vector3(0.25f, 0.25f, 1.6f), Steel);
-        var muzzle = Point(barrel, "Muzzle", new Vector3(0f, 0f, 0.9f));
-        var port = Point(jet, "ShellPort", new Vector3(0.4f, -0.7f, 6f));
-        return new JetMounts(barrel, [muzzle], [], [port]);
-    }
+    public static JetMounts GunJet(SceneObject jet) => GunJetModel.Attach(jet);
 
-    public static JetMounts MissileJet(SceneObject jet)
-    {
-        JetModel.Attach(jet);
-        var muzzle = Point(jet, "GunMuzzle", new Vector3(0.8f, 0f, 7.4f));
-        var left = Point(jet, "PylonLeft", new Vector3(-3.2f, -0.8f, -0.5f));
-        var right = Point(jet, "PylonRight", new Vector3(3.2f, -0.8f, -0.5f));
-        var port = Point(jet, "ShellPort", new Vector3(0.8f, -0.6f, 6f));
-        return new JetMounts(null, [muzzle], [left, right], [port]);
-    }
+    public static JetMounts MissileJet(SceneObject jet) => MissileJetModel.Attach(jet);
 
-    /// <summary>The enemy jet's look; returns its gun muzzles.</summary>
-    public static SceneObject[] EnemyJet(SceneObject jet)
-    {
-        var dark = new Color(0.3f, 0.32f, 0.28f);
-        Shape(jet, "Fuselage", new Vector3(1.6f, 1.6f, 13f), dark);
-        Shape(jet, "Wings", new Vector3(10f, 0.3f, 3.5f), dark, new Vector3(0f, 0f, -1f));
-        Shape(jet, "Fin", new Vector3(0.3f, 2.5f, 1.8f), new Color(0.6f, 0.1f, 0.1f), new Vector3(0f, 1.5f, -5.5f));
-        return [Point(jet, "GunLeft", new Vector3(-1f, 0f, 7f)), Point(jet, "GunRight", new Vector3(1f, 0f, 7f))];
-    }
+    public static JetMounts EnemyJet(SceneObject jet) => EnemyJetModel.Attach(jet);
 
     public static void Bullet(SceneObject bullet) =>
         Shape(bullet, "Tracer", new Vector3(0.15f, 0.15f, 4f), Tracer, unlit: true);
@@ -58,45 +32,31 @@ public static class CombatLooks
     public static SceneObject Missile(SceneObject missile)
     {
         Shape(missile, "Body", new Vector3(0.35f, 0.35f, 3f), new Color(0.85f, 0.85f, 0.82f));
-        var smoke = Point(missile, "Smoke", new Vector3(0f, 0f, -1.6f));
-        smoke.AddComponent(new TrailRenderer { Lifetime = 2f, StartWidth = 0.8f, EndWidth = 3f, StartColor = new Color(0.9f, 0.9f, 0.9f, 0.6f), EndColor = new Color(0.8f, 0.8f, 0.8f, 0f), MinVertexDistance = 3f });
-        smoke.AddComponent(Particles(new Color(0.85f, 0.85f, 0.85f, 0.5f), 30f, 1.5f, 1.2f, playing: true));
-        return smoke;
+        return MissileSmokeEffect.Attach(missile, new Vector3(0f, 0f, -1.6f)).Holder;
     }
 
     public static void ShellCase(SceneObject shell) =>
         Shape(shell, "Case", new Vector3(0.08f, 0.08f, 0.25f), new Color(0.8f, 0.65f, 0.25f));
 
-    public static void MuzzleFlash(SceneObject flash) =>
-        flash.AddComponent(Burst(new Color(1f, 0.8f, 0.3f), 4, 0.08f, 1.2f));
+    public static void MuzzleFlash(SceneObject flash) => MuzzleFlashEffect.Attach(flash);
 
-    public static void HitSparks(SceneObject hit) =>
-        hit.AddComponent(Burst(new Color(1f, 0.7f, 0.2f), 8, 0.3f, 1f));
+    public static void HitSparks(SceneObject hit) => HitSparksEffect.Attach(hit);
 
-    /// <summary>A blast of fire and smoke about <paramref name="size"/> metres across.</summary>
-    public static void Blast(SceneObject blast, float size)
-    {
-        blast.AddComponent(Burst(new Color(1f, 0.55f, 0.15f), 16, 0.9f, size * 0.5f));
-        blast.AddComponent(Burst(new Color(0.25f, 0.25f, 0.25f, 0.7f), 12, 2.5f, size * 0.7f));
-    }
+    public static void Blast(SceneObject blast, ExplosionSize size) => ExplosionEffect.Attach(blast, size);
 
-    /// <summary>Fire and smoke of a damaged jet, stopped until its hit points say otherwise.</summary>
-    public static ParticleSystem JetFire(SceneObject jet)
-    {
-        var fire = Point(jet, "Fire", new Vector3(0f, 0.5f, -5f));
-        return fire.AddComponent(Particles(new Color(0.2f, 0.2f, 0.2f, 0.6f), 20f, 1.5f, 2f, playing: false));
-    }
+    /// <summary>Fire and smoke of a damaged jet, from its nozzle, stopped until its hit points say otherwise.</summary>
+    public static ParticleSystem JetFire(JetMounts mounts) => DamageSmokeEffect.Attach(mounts.Engine);
 
-    /// <summary>A burning wreck; its smoke keeps rising while it falls.</summary>
+    /// <summary>A jet blown apart: the blast, then a burning hulk whose smoke keeps rising while it falls.</summary>
     public static void Wreck(SceneObject wreck)
     {
+        ExplosionEffect.Attach(wreck, ExplosionSize.JetDeath);
         Shape(wreck, "Hulk", new Vector3(1.6f, 1.4f, 10f), new Color(0.12f, 0.11f, 0.1f));
         Shape(wreck, "WingStub", new Vector3(6f, 0.3f, 3f), new Color(0.12f, 0.11f, 0.1f), new Vector3(0f, 0f, -1f));
-        wreck.AddComponent(Particles(new Color(0.15f, 0.15f, 0.15f, 0.7f), 25f, 3f, 4f, playing: true));
+        WreckFireEffect.Attach(wreck);
     }
 
-    public static void Debris(SceneObject piece) =>
-        Shape(piece, "Piece", new Vector3(0.06f, 0.03f, 0.08f), new Color(0.2f, 0.2f, 0.2f));
+    public static void Debris(SceneObject piece, int variant) => DebrisEffect.Attach(piece, variant);
 
     public static void Tank(SceneObject tank)
     {
@@ -152,33 +112,4 @@ public static class CombatLooks
     });
 
     private static Mesh Cube => CubeMesh.Value;
-
-    private static ParticleSystem Particles(Color color, float rate, float lifetime, float size, bool playing) => new()
-    {
-        EmissionRate = rate,
-        StartLifetimeMin = lifetime * 0.7f,
-        StartLifetimeMax = lifetime,
-        StartSpeedMin = 1f,
-        StartSpeedMax = 3f,
-        StartSizeMin = size * 0.7f,
-        StartSizeMax = size,
-        StartColorMin = color,
-        StartColorMax = color,
-        ColorOverLifetimeEnd = color.WithAlpha(0f),
-        SizeOverLifetimeEnd = 2f,
-        PlayOnAwake = playing,
-    };
-
-    private static ParticleSystem Burst(Color color, int count, float lifetime, float size)
-    {
-        // All of it in the first tenth of a second.
-        var system = Particles(color, count * 10f, lifetime, size, playing: true);
-        system.Looping = false;
-        system.Duration = 0.1f;
-        system.MaxParticles = count;
-        system.StartSpeedMin = size;
-        system.StartSpeedMax = size * 3f;
-        system.ConeAngle = 180f;
-        return system;
-    }
 }

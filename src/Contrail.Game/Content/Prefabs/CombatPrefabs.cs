@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Effects;
 using Contrail.Game.Flight;
 using Contrail.Game.Weapons;
 
@@ -20,20 +21,25 @@ public sealed class CombatPrefabs
 
     public const string PlayerTag = "Player";
 
+    /// <summary>Effects and debris: a shot that touches them does not go off.</summary>
+    public const string ParticleTag = "Particle";
+
     public CombatPrefabs()
     {
-        HitSparks = new Prefab("HitSparks", CombatLooks.HitSparks);
-        MuzzleFlash = new Prefab("MuzzleFlash", CombatLooks.MuzzleFlash);
+        HitSparks = new Prefab("HitSparks", ParticleTag, CombatLooks.HitSparks);
+        MuzzleFlash = new Prefab("MuzzleFlash", ParticleTag, CombatLooks.MuzzleFlash);
         ShellCase = new Prefab("ShellCase", BuildShellCase);
-        MissileBlast = new Prefab("MissileBlast", o => BuildBlast(o, 20f, 400, 20));
-        GroundBlast = new Prefab("GroundBlast", o => BuildBlast(o, 30f, 600, 30));
-        Debris = new Prefab("Debris", BuildDebris);
+        MissileBlast = new Prefab("MissileBlast", ParticleTag, o => BuildBlast(o, ExplosionSize.MissileBlast, 400, 20));
+        GroundBlast = new Prefab("GroundBlast", ParticleTag, o => BuildBlast(o, ExplosionSize.GroundTargetDeath, 600, 30));
+        Debris = new Prefab("Debris", ParticleTag, BuildDebris);
         JetWreck = new Prefab("JetWreck", BuildJetWreck);
         PlayerBullet = new Prefab("PlayerBullet", ShotTag, o => BuildBullet(o, damage: 20, speed: 700f));
         EnemyBullet = new Prefab("EnemyBullet", ShotTag, o => BuildBullet(o, damage: 4, speed: 500f));
         Missile = new Prefab("Missile", ShotTag, BuildMissile);
         EnemyJet = new Prefab("EnemyJet", EnemyTag, BuildEnemyJet);
     }
+
+    private int _debrisVariant;
 
     public Prefab HitSparks { get; }
 
@@ -98,17 +104,17 @@ public sealed class CombatPrefabs
         shell.AddComponent(new RigidBody { Mass = 0.05f, Drag = 0.5f });
     }
 
-    private void BuildBlast(SceneObject blast, float size, int force, int radius)
+    private void BuildBlast(SceneObject blast, ExplosionSize size, int force, int radius)
     {
         CombatLooks.Blast(blast, size);
         blast.AddComponent(new Explosion { Force = force, Radius = radius });
-        blast.AddComponent(new ExplosionObject { Prefab = Debris, Num = 6, Scale = 12, RandomScale = true, Force = new Vector3(30f, 40f, 30f), LifeTimeObject = 3f });
-        blast.AddComponent(new DeadTime { LifeTime = 4f });
+        blast.AddComponent(new ExplosionObject { Prefab = Debris, Num = 6, Scale = 4, RandomScale = true, Force = new Vector3(30f, 40f, 30f), LifeTimeObject = 3f });
+        blast.AddComponent(new DeadTime { LifeTime = ExplosionEffect.Lifetime(size) });
     }
 
-    private static void BuildDebris(SceneObject piece)
+    private void BuildDebris(SceneObject piece)
     {
-        CombatLooks.Debris(piece);
+        CombatLooks.Debris(piece, _debrisVariant++);
         piece.AddComponent(new RigidBody { Mass = 0.2f, Drag = 0.2f });
     }
 
@@ -118,13 +124,13 @@ public sealed class CombatPrefabs
         // It falls with the jet's speed and spin until it is gone; it hurts nobody on its way down.
         wreck.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 10f) });
         wreck.AddComponent(new RigidBody { Mass = 30f, Drag = 0.1f, AngularDrag = 0.5f });
-        wreck.AddComponent(new ExplosionObject { Prefab = Debris, Num = 8, Scale = 12, RandomScale = true, Force = new Vector3(40f, 40f, 40f), LifeTimeObject = 3f });
+        wreck.AddComponent(new ExplosionObject { Prefab = Debris, Num = 8, Scale = 4, RandomScale = true, Force = new Vector3(40f, 40f, 40f), LifeTimeObject = 3f });
         wreck.AddComponent(new DeadTime { LifeTime = 8f });
     }
 
     private void BuildEnemyJet(SceneObject jet)
     {
-        var muzzles = CombatLooks.EnemyJet(jet);
+        var mounts = CombatLooks.EnemyJet(jet);
         jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Interpolation = InterpolationMode.Interpolate });
         jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
         jet.AddComponent(new FlightSystem { Speed = 45f, SpeedMax = 55f, MoveSpeed = 45f });
@@ -132,10 +138,10 @@ public sealed class CombatPrefabs
         jet.AddComponent(new WeaponController { TargetTag = [PlayerTag] });
         var gun = new SceneObject(jet.Host, "EnemyGun", jet);
         gun.Transform.LocalPosition = new Vector3(0f, 0f, 7.5f);
-        var launcher = AddGun(gun, EnemyBullet, muzzles, 0.12f);
+        var launcher = AddGun(gun, EnemyBullet, [.. mounts.Muzzles], 0.12f);
         launcher.InfinityAmmo = true;
         launcher.Spread = 2.5f;
-        jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(jet) });
+        jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(mounts) });
         jet.AddComponent(new EnemyDead());
         jet.AddComponent(new FlightOnHit());
         jet.AddComponent(new Plane_AI());

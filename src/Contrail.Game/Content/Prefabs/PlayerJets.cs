@@ -53,7 +53,7 @@ public static class PlayerJets
 
         if (mortal)
         {
-            jet.AddComponent(new DamageManager { isPlayer = true, HP = PlayerHitPoints, healthbar = wiring.HealthBar, OnFireParticle = CombatLooks.JetFire(jet), Effect = prefabs.JetWreck });
+            jet.AddComponent(new DamageManager { isPlayer = true, HP = PlayerHitPoints, healthbar = wiring.HealthBar, OnFireParticle = CombatLooks.JetFire(mounts), Effect = prefabs.JetWreck });
             jet.AddComponent(new PlayerDead());
             jet.AddComponent(new FlightOnHit());
         }
@@ -71,7 +71,7 @@ public static class PlayerJets
     {
         var mount = new SceneObject(jet.Host, "Minigun", jet);
         mount.Transform.LocalPosition = new Vector3(0f, 0f, 7.6f);
-        var gun = prefabs.AddGun(mount, prefabs.PlayerBullet, mounts.GunMuzzles, 0.04f);
+        var gun = prefabs.AddGun(mount, prefabs.PlayerBullet, [.. mounts.Muzzles], 0.04f);
         gun.Minigun = true;
         gun.isAmmoRestrict = true;
         gun.Planes = true;
@@ -81,7 +81,7 @@ public static class PlayerJets
         gun.TorqueObject = mounts.Barrel;
         gun.TorqueSpeedAxis = new Vector3(0f, 0f, 1440f);
         gun.Shell = prefabs.ShellCase;
-        gun.ShellOuter = mounts.ShellPorts.Length >= mounts.GunMuzzles.Length ? mounts.ShellPorts : [];
+        gun.ShellOuter = mounts.ShellPorts.Count >= mounts.Muzzles.Count ? [.. mounts.ShellPorts] : [];
         gun.ShellLifeTime = 1.5f;
         gun.ShellOutForce = 2;
         gun.MaxAimRange = 2000;
@@ -94,7 +94,7 @@ public static class PlayerJets
         mount.AddComponent(new WeaponLauncher
         {
             Missile = prefabs.Missile,
-            MissileOuter = mounts.MissilePoints,
+            MissileOuter = [.. mounts.MissilePoints],
             FireRate = 0.4f,
             Spread = 0f,
             Ammo = 2,
