@@ -17,7 +17,11 @@ public static class SkirmishScene
 {
     public static readonly Vector3 JetStart = SandboxWorld.StartPosition;
 
-    public static readonly Vector3 BattleCentre = new(0f, 350f, 1200f);
+    /// <summary>The centre of the battle before it is moved off the lake's side of the map.</summary>
+    public static readonly Vector3 BattleCentre = new(0f, 350f, 1700f);
+
+    /// <summary>How far the battle sits off the runway's axis, away from the lake.</summary>
+    public const float AwayFromLake = 350f;
 
     /// <summary>Seconds on the countdown.</summary>
     public const int TimeLimit = 240;
@@ -60,17 +64,20 @@ public static class SkirmishScene
         SandboxScene.BuildMainCamera(host, JetStart);
         if (systems.Timers is { } timers) timers.plane1 = controller.SceneObject;
 
+        // The lake lies east or west by the seed; the battle is fought over dry land on the other side.
+        float side = TerrainGenerator.LakeCentre(terrain.Settings).X > 0f ? -1f : 1f;
+        var shift = new Vector3(side * AwayFromLake, 0f, 0f);
         var centre = new SceneObject(host, "BattleCenter");
-        centre.Transform.Position = BattleCentre;
+        centre.Transform.Position = BattleCentre + shift;
         centre.AddComponent(new BattleCenter());
 
         int ground = GroundLayout.Count;
-        Spawner(host, prefabs, "FirstWave", new Vector3(-500f, 450f, 2600f), ground + FirstWaveJets, 3f);
-        Spawner(host, prefabs, "SecondWave", new Vector3(500f, 550f, 2900f), ground + SecondWaveJets, 25f);
+        Spawner(host, prefabs, "FirstWave", new Vector3(-500f, 450f, 2900f) + shift, ground + FirstWaveJets, 3f);
+        Spawner(host, prefabs, "SecondWave", new Vector3(500f, 550f, 3200f) + shift, ground + SecondWaveJets, 25f);
 
         foreach (var (kind, place, heading) in GroundLayout)
         {
-            var spot = new Vector3(place.X, terrain.HeightAt(place.X, place.Y), place.Y);
+            var spot = DryGround(terrain, place.X + shift.X, place.Y, side);
             _ = kind switch
             {
                 "Tank" => GroundTargets.Tank(host, prefabs, spot, heading),
@@ -79,6 +86,15 @@ public static class SkirmishScene
                 _ => GroundTargets.Turret(host, prefabs, spot, heading),
             };
         }
+    }
+
+    /// <summary>The ground at (x, z), or the nearest dry ground from there going away from the lake.</summary>
+    public static Vector3 DryGround(GeneratedTerrain terrain, float x, float z, float awayFromLake)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        const float Margin = 3f;
+        for (int step = 0; step < 40 && terrain.IsUnderWater(x, z, Margin); step++) x += awayFromLake * 100f;
+        return new Vector3(x, terrain.HeightAt(x, z), z);
     }
 
     private static void Spawner(GameHost host, CombatPrefabs prefabs, string name, Vector3 position, int quota, float interval)
