@@ -21,6 +21,12 @@ public sealed class CombatPrefabs
 
     public const string PlayerTag = "Player";
 
+    /// <summary>
+    /// The reserve of an enemy's endless gun: its magazine empties after every shot, and a reserve
+    /// that never runs dry keeps its reload cycle from reporting an exhausted stock every second.
+    /// </summary>
+    public const int EndlessReserve = int.MaxValue / 2;
+
     /// <summary>Effects and debris: a shot that touches them does not go off.</summary>
     public const string ParticleTag = "Particle";
 
@@ -140,6 +146,7 @@ public sealed class CombatPrefabs
         gun.Transform.LocalPosition = new Vector3(0f, 0f, 7.5f);
         var launcher = AddGun(gun, EnemyBullet, [.. mounts.Muzzles], 0.12f);
         launcher.InfinityAmmo = true;
+        launcher.AmmoMax = EndlessReserve;
         launcher.Spread = 2.5f;
         jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(mounts) });
         jet.AddComponent(new EnemyDead());

@@ -63,6 +63,7 @@ public static class GroundTargets
         mounts.Head.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.PlayerTag] });
         var gun = prefabs.AddGun(mounts.Head, prefabs.EnemyBullet, mounts.Muzzles, 0.15f);
         gun.InfinityAmmo = true;
+        gun.AmmoMax = CombatPrefabs.EndlessReserve;
         gun.Spread = 1.5f;
         Damageable(turret, prefabs, TurretHitPoints);
         return turret;
