@@ -1,6 +1,6 @@
 namespace Contrail.Game.Flight;
 
-/// <summary>The enemy pilot's state.</summary>
+/// <summary>What an enemy pilot is doing; stored as an int in scenes.</summary>
 public enum AIState
 {
     Idle = 0,
