@@ -3,8 +3,10 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Input;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
+using Contrail.Game.Weapons;
 
 namespace Contrail;
 
@@ -22,6 +24,9 @@ internal sealed class GameSession : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly QuitSignals _quitSignals = new();
     private readonly LevelOutcome _outcome = new();
+
+    // The jet as last seen: a jet shot down is reported where it fell, with the hit points it died on.
+    private SceneObject? _player;
 
     /// <summary>How long a run with --stop-at-end goes on once the level is decided, so the end is seen.</summary>
     public const double StopAfterOutcomeSeconds = 1.0;
@@ -106,6 +111,7 @@ internal sealed class GameSession : IDisposable
         float realDelta = Host.Backend.BeginFrame(Host);
         Host.RunFrame(_options.FrameDelta ?? realDelta);
         _outcome.Observe(Host);
+        _player = Host.Scenes.FindWithTag("Player") ?? _player;
     }
 
     public void RunToEnd()
@@ -115,13 +121,13 @@ internal sealed class GameSession : IDisposable
 
     public RunReport BuildReport()
     {
-        var player = Host.Scenes.FindWithTag("Player");
+        var player = Host.Scenes.FindWithTag("Player") ?? _player;
         PlayerState? state = null;
         if (player is not null)
         {
-            var body = player.GetComponent<RigidBody>();
+            var body = player.IsDestroyed ? null : player.GetComponent<RigidBody>();
             var t = player.Transform;
-            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f);
+            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f, player.GetComponent<DamageManager>()?.HP);
         }
         var motion = Host.CameraMotion;
         var report = new RunReport

@@ -30,6 +30,7 @@ public sealed class CombatReportTests : IDisposable
         Assert.Equal(0, root.GetProperty("shots").GetProperty("missiles").GetInt32());
         Assert.True(root.GetProperty("reserves").TryGetProperty("bullets", out _));
         Assert.True(root.GetProperty("enemies").GetInt32() > 0);
+        Assert.Equal(300, root.GetProperty("player").GetProperty("hp").GetInt32());
     }
 
     [Theory]
