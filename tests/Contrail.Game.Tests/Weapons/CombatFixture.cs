@@ -15,12 +15,17 @@ internal sealed class CombatFixture : IDisposable
 {
     public CombatFixture(int seed = 1)
     {
+        // Class-wide instances outlive a test's host; none may leak into the next test.
+        Statistics.instance = null;
+        ScoreScript.instance = null;
+        EnemyLeft.instance = null;
+        GameManager.instance = null;
         Host = Headless.OneTickPerFrame(seed);
         Host.Physics.Gravity = Vector3.Zero;
         var level = new SceneObject(Host, "Level");
         Statistics = level.AddComponent<Statistics>();
         ScoreScript = level.AddComponent<ScoreScript>();
-        EnemyLeft = level.AddComponent(new EnemyLeft { myenemiesleft = 5 });
+        EnemyLeft = level.AddComponent(new EnemyLeft { enterTotalEnimes = 5 });
         GameManager = level.AddComponent<GameManager>();
         Host.Frames(1);
     }

@@ -3,6 +3,7 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.State;
 using Contrail.Game.Tests.Support;
 using Contrail.Game.Weapons;
 
@@ -63,6 +64,7 @@ public class DamageManagerTests
         Assert.Same(player, death.Killer);
         Assert.Equal("left 5, kills 0, marked True, wrecks 0", death.Then);
         Assert.Equal((4, 1), (f.EnemyLeft.myenemiesleft, f.Statistics.KillEnemyCount));
+        Assert.InRange(f.Host.Preferences.GetInt(PrefKeys.Score, 0), 100, 199);
         Assert.False(f.Host.MiniMap.HasMarker(jet));
         Assert.True(jet.IsAlive());
         var wreck = f.Host.Scenes.Find("Wreck")!;
@@ -97,6 +99,7 @@ public class DamageManagerTests
         Assert.Same(ground, deaths.Deaths[0].Killer);
         Assert.NotNull(f.Host.Scenes.Find("Wreck"));
         Assert.Equal((5, 0), (f.EnemyLeft.myenemiesleft, f.Statistics.KillEnemyCount));
+        Assert.Equal(0, f.Host.Preferences.GetInt(PrefKeys.Score, 0));
         Assert.True(f.Host.MiniMap.HasMarker(player));
         f.Host.Frames(1);
         Assert.False(player.IsAlive());
@@ -133,6 +136,7 @@ public class DamageManagerTests
         Assert.Equal(-20, CombatFixture.HP(jet));
         Assert.Single(log.Deaths);
         Assert.Equal((4, 1), (f.EnemyLeft.myenemiesleft, f.Statistics.KillEnemyCount));
+        Assert.InRange(f.Host.Preferences.GetInt(PrefKeys.Score, 0), 100, 199);
     }
 
     [Fact]
