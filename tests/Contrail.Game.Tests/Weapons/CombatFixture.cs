@@ -13,7 +13,7 @@ namespace Contrail.Game.Tests.Weapons;
 /// <summary>A weightless headless world with the level's counters, and builders for jets and shots.</summary>
 internal sealed class CombatFixture : IDisposable
 {
-    public CombatFixture(int seed = 1)
+    public CombatFixture(int seed = 1, int enemies = 5)
     {
         // Class-wide instances outlive a test's host; none may leak into the next test.
         Statistics.instance = null;
@@ -25,7 +25,7 @@ internal sealed class CombatFixture : IDisposable
         var level = new SceneObject(Host, "Level");
         Statistics = level.AddComponent<Statistics>();
         ScoreScript = level.AddComponent<ScoreScript>();
-        EnemyLeft = level.AddComponent(new EnemyLeft { enterTotalEnimes = 5 });
+        EnemyLeft = level.AddComponent(new EnemyLeft { enterTotalEnimes = enemies });
         GameManager = level.AddComponent<GameManager>();
         Host.Frames(1);
     }

@@ -32,6 +32,23 @@ public class DamageTests
         Assert.False(flash.IsAlive());
     }
 
+    [Fact]
+    public void The_shot_that_kills_the_last_enemy_wins_the_level_three_seconds_later()
+    {
+        using var f = new CombatFixture(enemies: 1);
+        var shooter = f.Jet("Player jet", new Vector3(0f, 0f, -50f), tag: "Player", isPlayer: true);
+        var enemy = f.Jet("Enemy jet", new Vector3(0f, 0f, 30f), hp: 20);
+
+        f.Fire(CombatFixture.Shot(), new Vector3(0f, 0f, -40f), shooter);
+        f.Host.Seconds(0.5f);
+        Assert.False(enemy.IsAlive());
+        Assert.Equal((0, true, false), (f.EnemyLeft.myenemiesleft, f.EnemyLeft.isComp, f.GameManager.isCompleted));
+
+        f.Host.Seconds(3f);
+        Assert.True(f.GameManager.isCompleted);
+        Assert.False(f.GameManager.isOver);
+    }
+
     [Theory]
     [InlineData("Particle")]
     [InlineData("Bullet")]
