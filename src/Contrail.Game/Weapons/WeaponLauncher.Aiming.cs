@@ -21,7 +21,11 @@ public partial class WeaponLauncher
     {
         var origin = Transform.Position;
         var forward = Transform.Forward;
-        if (!Physics.Raycast(origin, forward, MaxAimRange, out var hit))
+        // A gun sits inside its own aircraft, and a ray starting inside a collider meets it at once.
+        bool struck = Owner.IsAlive()
+            ? Physics.RaycastIgnoring(Owner!, origin, forward, MaxAimRange, out var hit)
+            : Physics.Raycast(origin, forward, MaxAimRange, out hit);
+        if (!struck)
         {
             AimObject = null;
             AimPoint = origin + forward * MaxAimRange;
