@@ -1,5 +1,7 @@
+using Contrail.Engine.Audio;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Sounds;
 
 namespace Contrail.Game.Content.Effects;
 
@@ -128,8 +130,12 @@ public static class ExplosionEffect
         return new ExplosionParts(flash, fireball, smoke, sparks, ring);
     }
 
-    /// <summary>Makes a template of the blast, for a damage dealer's or a death's effect.</summary>
-    public static Prefab Prefab(ExplosionSize size) => new($"Explosion{size}", "Particle", root => Attach(root, size));
+    /// <summary>Makes a template of the blast, for a damage dealer's or a death's effect, heard with <paramref name="sound"/> when given.</summary>
+    public static Prefab Prefab(ExplosionSize size, AudioClip? sound = null) => new($"Explosion{size}", "Particle", root =>
+    {
+        Attach(root, size);
+        if (sound is not null) CombatAudio.AddOneShot(root, sound);
+    });
 
     private static Color Palette(Color c, float k) => new(MathF.Min(1f, c.R * k), MathF.Min(1f, c.G * k), MathF.Min(1f, c.B * k), c.A);
 }
