@@ -86,7 +86,7 @@ public static class TankModel
         b.With(Matrix4x4.CreateTranslation(0f, Muzzle.Y, 0f), m =>
         {
             m.Tube(2.1f, Muzzle.Z - 0.4f, 0.12f, 0.1f, far ? 4 : 8);
-            if (!far) m.Tube(Muzzle.Z - 0.4f, Muzzle.Z, 0.15f, 0.15f, 8);
+            m.Tube(Muzzle.Z - 0.4f, Muzzle.Z, 0.15f, 0.15f, far ? 4 : 8);
         });
         if (!far)
         {
