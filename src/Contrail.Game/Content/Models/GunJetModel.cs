@@ -61,10 +61,10 @@ public static class GunJetModel
         var c = CannonAxis;
         b.Loft(
         [
-            new LoftRing(3.2f, 0.02f, 0.02f, c.X, c.Y + 0.1f),
-            new LoftRing(3.7f, 0.2f, 0.17f, c.X, c.Y + 0.04f),
-            new LoftRing(4.3f, 0.21f, 0.19f, c.X, c.Y),
-            new LoftRing(MuzzleZ - 2.5f, 0.2f, 0.18f, c.X, c.Y),
+            new LoftRing(3.0f, 0f, 0f, c.X, c.Y + 0.1f),
+            new LoftRing(3.5f, 0.2f, 0.17f, c.X, c.Y + 0.04f),
+            new LoftRing(4.1f, 0.21f, 0.19f, c.X, c.Y),
+            new LoftRing(4.7f, 0.2f, 0.18f, c.X, c.Y),
         ], segments: 8, smooth: true);
         return b.Build("CannonPod");
     }
