@@ -181,4 +181,35 @@ public class PlayerControllerTests
         Assert.Null(rig.Controller.View);
         Assert.DoesNotContain("Oye camear", host.Log.Lines);
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(0f, 1f)]
+    public void Throttle_speeds_up_by_its_value_and_the_rudder_yaws(float throttle, float rudder)
+    {
+        using var host = Headless.SixtyHertz();
+        var rig = Build(host, new PlayerController());
+        rig.Input.Axes["Throttle"] = throttle;
+        rig.Input.Axes["Rudder"] = rudder;
+
+        host.Frames(1);
+
+        Assert.Equal(10f + (60f - 10f) * throttle * 10f * rig.Dt, rig.Flight.MoveSpeed, 4);
+        Assert.Equal(rig.Dt * rudder, rig.Flight.yaw, 6);
+    }
+
+    [Fact]
+    public void An_inactive_controller_ignores_throttle_and_rudder()
+    {
+        using var host = Headless.SixtyHertz();
+        var rig = Build(host, new PlayerController { Active = false });
+        rig.Input.Axes["Throttle"] = 1f;
+        rig.Input.Axes["Rudder"] = 1f;
+
+        host.Frames(3);
+
+        Assert.Equal(10f, rig.Flight.MoveSpeed);
+        Assert.Equal(0f, rig.Flight.yaw);
+    }
 }
