@@ -3,6 +3,7 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Effects;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
 using Contrail.Game.Weapons;
 
@@ -73,8 +74,12 @@ public sealed class CombatPrefabs
     public WeaponLauncher AddGun(SceneObject mount, Prefab bullet, SceneObject[] muzzles, float fireRate)
     {
         ArgumentNullException.ThrowIfNull(mount);
+        CombatAudio.AddSource(mount);
         return mount.AddComponent(new WeaponLauncher
         {
+            SoundGun = [.. GunSounds.Bursts],
+            SoundReloading = ReloadSounds.Start,
+            SoundReloaded = ReloadSounds.End,
             Missile = bullet,
             MissileOuter = muzzles,
             Muzzle = MuzzleFlash,
@@ -113,7 +118,7 @@ public sealed class CombatPrefabs
     private void BuildBlast(SceneObject blast, ExplosionSize size, int force, int radius)
     {
         CombatLooks.Blast(blast, size);
-        blast.AddComponent(new Explosion { Force = force, Radius = radius });
+        blast.AddComponent(new Explosion { Force = force, Radius = radius, Sounds = [.. (size == ExplosionSize.MissileBlast ? ExplosionSounds.Small : ExplosionSounds.Big)] });
         blast.AddComponent(new ExplosionObject { Prefab = Debris, Num = 6, Scale = 4, RandomScale = true, Force = new Vector3(30f, 40f, 30f), LifeTimeObject = 3f });
         blast.AddComponent(new DeadTime { LifeTime = ExplosionEffect.Lifetime(size) });
     }
@@ -130,7 +135,7 @@ public sealed class CombatPrefabs
         // It falls with the jet's speed and spin until it is gone; it hurts nobody on its way down.
         wreck.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 10f) });
         wreck.AddComponent(new RigidBody { Mass = 30f, Drag = 0.1f, AngularDrag = 0.5f });
-        wreck.AddComponent(new ExplosionObject { Prefab = Debris, Num = 8, Scale = 4, RandomScale = true, Force = new Vector3(40f, 40f, 40f), LifeTimeObject = 3f });
+        wreck.AddComponent(new ExplosionObject { Prefab = Debris, Num = 8, Scale = 4, RandomScale = true, Force = new Vector3(40f, 40f, 40f), LifeTimeObject = 3f, Sounds = [.. ExplosionSounds.Big] });
         wreck.AddComponent(new DeadTime { LifeTime = 8f });
     }
 
@@ -148,9 +153,9 @@ public sealed class CombatPrefabs
         launcher.InfinityAmmo = true;
         launcher.AmmoMax = EndlessReserve;
         launcher.Spread = 2.5f;
-        jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(mounts) });
+        jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(mounts), HitSound = [.. HitSounds.All] });
         jet.AddComponent(new EnemyDead());
-        jet.AddComponent(new FlightOnHit());
+        jet.AddComponent(new FlightOnHit { SoundOnHit = [.. ExplosionSounds.Big] });
         jet.AddComponent(new Plane_AI());
         jet.Host.MiniMap.AddMarker(jet, MiniMapSide.Enemy);
     }

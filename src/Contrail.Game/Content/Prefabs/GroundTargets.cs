@@ -5,6 +5,7 @@ using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
 using Contrail.Game.Mission;
 using Contrail.Game.Weapons;
@@ -46,7 +47,8 @@ public static class GroundTargets
         var radar = Root(host, "Radar", ground, heading);
         CombatLooks.Radar(radar);
         radar.AddComponent(new BoxCollider { Size = new Vector3(6f, 8.5f, 3f), Center = new Vector3(0f, 4.25f, 0f) });
-        var blast = radar.AddComponent(new AudioSource { PlayOnAwake = false });
+        var blast = CombatAudio.AddSource(radar, minDistance: 80f, maxDistance: 4000f);
+        blast.Clip = ExplosionSounds.Big[0];
         radar.AddComponent(new Target { Explosion = prefabs.GroundBlast, BlastSound = blast });
         host.MiniMap.AddMarker(radar, MiniMapSide.Enemy);
         return radar;
@@ -81,7 +83,7 @@ public static class GroundTargets
     private static void Damageable(SceneObject target, CombatPrefabs prefabs, int hitPoints)
     {
         ArgumentNullException.ThrowIfNull(prefabs);
-        target.AddComponent(new DamageManager { HP = hitPoints, Effect = prefabs.GroundBlast });
+        target.AddComponent(new DamageManager { HP = hitPoints, Effect = prefabs.GroundBlast, HitSound = [.. HitSounds.All] });
         target.AddComponent(new EnemyDead());
         target.Host.MiniMap.AddMarker(target, MiniMapSide.Enemy);
     }

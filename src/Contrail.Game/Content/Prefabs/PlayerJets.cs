@@ -53,9 +53,9 @@ public static class PlayerJets
 
         if (mortal)
         {
-            jet.AddComponent(new DamageManager { isPlayer = true, HP = PlayerHitPoints, healthbar = wiring.HealthBar, OnFireParticle = CombatLooks.JetFire(mounts), Effect = prefabs.JetWreck });
+            jet.AddComponent(new DamageManager { isPlayer = true, HP = PlayerHitPoints, healthbar = wiring.HealthBar, OnFireParticle = CombatLooks.JetFire(mounts), Effect = prefabs.JetWreck, HitSound = [.. HitSounds.All] });
             jet.AddComponent(new PlayerDead());
-            jet.AddComponent(new FlightOnHit());
+            jet.AddComponent(new FlightOnHit { SoundOnHit = [.. ExplosionSounds.Big] });
         }
         else
         {
@@ -91,8 +91,12 @@ public static class PlayerJets
     {
         var mount = new SceneObject(jet.Host, "MissileLauncher", jet);
         mount.Transform.LocalPosition = new Vector3(0f, -0.5f, 7.6f);
+        CombatAudio.AddSource(mount);
         mount.AddComponent(new WeaponLauncher
         {
+            SoundGun = [MissileSounds.Launch],
+            SoundReloading = ReloadSounds.Start,
+            SoundReloaded = ReloadSounds.End,
             Missile = prefabs.Missile,
             MissileOuter = [.. mounts.MissilePoints],
             FireRate = 0.4f,
