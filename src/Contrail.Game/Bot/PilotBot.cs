@@ -1,0 +1,267 @@
+using System.Numerics;
+using Contrail.Engine.Input;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Flight;
+using Contrail.Game.Weapons;
+
+namespace Contrail.Game.Bot;
+
+/// <summary>
+/// Flies the player's jet as a steady player would, through the player's own controls only: it
+/// holds the pointer axes, the fire button and the combat controls, and never touches the jet.
+/// It hunts the nearest enemy, leads and shoots it, keeps clear of the ground, stays inside the
+/// battle area and circles when there is nothing left to fight. It draws no random numbers, so a
+/// run with it repeats exactly.
+/// </summary>
+public class PilotBot : Behaviour, IInputSource
+{
+    public string TargetTag = "Enemy";
+    public BattleCenter? Center;
+    public float Leash = 1000f;
+    public float SafeAltitude = 80f;
+    public float CruiseHeight = 200f;
+    public float FireRange = 700f;
+    public float FireCone = 4f;
+    public float ShotSpeed = 400f;
+    public SceneObject? Target;
+    public BotMode Mode = BotMode.Circle;
+
+    /// <summary>Seconds of flight the ground is looked for ahead.</summary>
+    public const float LookAheadSeconds = 4f;
+
+    /// <summary>Heading change asked for on every frame while circling, in degrees.</summary>
+    public const float CircleOffset = 10f;
+
+    /// <summary>A target below that cannot be dived at closer than this is left, to come back from farther out.</summary>
+    public const float ExtendStart = 450f;
+
+    public const float ExtendEnd = 900f;
+
+    private const float SwitchCooldown = 1f;
+
+    private FlightSystem? _flight;
+    private PlayerController? _controller;
+    private TerrainProbe? _terrain;
+    private readonly List<SceneObject> _tagged = new();
+    private Vector3 _stick;
+    private float _throttle;
+    private float _rudder;
+    private bool _fire;
+    private bool _switchWeapon;
+    private float _nextSwitch;
+
+    /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
+    public static PilotBot Attach(SceneObject playerJet)
+    {
+        ArgumentNullException.ThrowIfNull(playerJet);
+        return playerJet.AddComponent(new PilotBot());
+    }
+
+    /// <summary>The pointer axes the bot holds now ("Mouse X", "Mouse Y").</summary>
+    public Vector2 Stick => new(_stick.X, _stick.Y);
+
+    public bool Firing => _fire;
+
+    protected override void Awake()
+    {
+        Host.Input.AddSource(this);
+    }
+
+    protected override void Start()
+    {
+        _flight = GetComponent<FlightSystem>();
+        _controller = GetComponent<PlayerController>();
+        _terrain = new TerrainProbe(Physics);
+        Center ??= Scenes.FindObjectOfType<BattleCenter>();
+    }
+
+    protected override void LateTick()
+    {
+        _fire = false;
+        _switchWeapon = false;
+        _stick = Vector3.Zero;
+        _throttle = 0f;
+        _rudder = 0f;
+        if (_flight is null || _controller is null || _terrain is null) return;
+        Fly(_flight, _controller, _terrain);
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.Input.RemoveSource(this);
+    }
+
+    /// <summary>Holds what the bot decided on the last frame, as a player's hand would.</summary>
+    public void Contribute(InputFrame frame)
+    {
+        if (!IsActiveAndEnabled) return;
+        frame.AddAxis("Mouse X", _stick.X);
+        frame.AddAxis("Mouse Y", _stick.Y);
+        frame.AddAxis("Throttle", _throttle);
+        frame.AddAxis("Rudder", _rudder);
+        if (_fire) frame.HoldButton("Fire1");
+        if (_switchWeapon) frame.HoldButton("SwitchWeapon");
+    }
+
+    private void Fly(FlightSystem jet, PlayerController controller, TerrainProbe terrain)
+    {
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        var forward = Transform.Forward;
+        float speed = MathF.Max(jet.Speed + jet.MoveSpeed, 1f);
+        var heading = Horizontal(forward, Horizontal(Transform.Up, Vector3.UnitZ));
+        float ground = terrain.GroundAt(position.X, position.Z);
+        float floor = terrain.HighestAlong(position, heading, speed * LookAheadSeconds, 50f) + SafeAltitude;
+        float cruise = MathF.Max(ground + CruiseHeight, floor);
+        bool hasCenter = Center.IsAlive();
+        var center = hasCenter ? Center!.Transform.Position : position;
+        if (hasCenter) cruise = MathF.Max(cruise, center.Y);
+
+        UpdateMode(position, center, hasCenter);
+        Vector3 wanted;
+        Vector3 aim = default;
+        float range = 0f;
+        switch (Mode)
+        {
+            case BotMode.Return:
+                wanted = Level(Horizontal(center - position, heading), position.Y, cruise, speed);
+                break;
+            case BotMode.Attack:
+                aim = LeadPoint(Target!, position);
+                range = Vector3.Distance(aim, position);
+                wanted = Interpolation.SafeNormalize(aim - position);
+                if (wanted == Vector3.Zero) wanted = forward;
+                break;
+            case BotMode.Extend:
+                wanted = Level(Horizontal(position - Target!.Transform.Position, heading), position.Y, cruise, speed);
+                break;
+            default:
+                wanted = Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed);
+                break;
+        }
+
+        float lowest = LowestElevation(position, forward, speed, floor, terrain);
+        float elevation = MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f));
+        if (Mode == BotMode.Attack && elevation < lowest - 3f * Rotations.Deg2Rad && HorizontalDistance(position, Target!.Transform.Position) < ExtendStart)
+        {
+            Mode = BotMode.Extend;
+        }
+        if (elevation < lowest) wanted = AtElevation(Horizontal(wanted, heading), lowest);
+
+        float step = Time.FixedDeltaTime;
+        float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
+        float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
+        var (rollRate, pitchRate) = BotAttitude.Rates(rotation, wanted, maxRoll, maxPitch);
+        var axes = BotStick.Axes(jet, controller, rollRate, pitchRate, step);
+        _stick = new Vector3(axes, 0f);
+
+        if (Mode == BotMode.Attack)
+        {
+            float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
+            _fire = range < FireRange && offNose < FireCone && terrain.ClearDistance(position, aim - position, range) >= range - 1f;
+            var local = Vector3.Transform(wanted, Quaternion.Inverse(rotation));
+            _rudder = Math.Clamp(MathF.Atan2(local.X, local.Z) * Rotations.Rad2Deg * 0.2f, -1f, 1f);
+        }
+        _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
+        ChooseWeapon(jet.WeaponControl);
+    }
+
+    private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter)
+    {
+        float fromCenter = hasCenter ? HorizontalDistance(position, center) : 0f;
+        if (fromCenter > Leash) Mode = BotMode.Return;
+        // Back well inside before hunting again, so a target near the edge does not drag the jet in and out.
+        if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
+
+        Target = ChooseTarget(position, center, hasCenter);
+        if (Target is null)
+        {
+            Mode = BotMode.Circle;
+            return;
+        }
+        if (Mode == BotMode.Extend && HorizontalDistance(position, Target.Transform.Position) < ExtendEnd) return;
+        Mode = BotMode.Attack;
+    }
+
+    /// <summary>The nearest live target inside the battle area; the current one is kept unless another is much nearer.</summary>
+    private SceneObject? ChooseTarget(Vector3 position, Vector3 center, bool hasCenter)
+    {
+        Scenes.FindObjectsWithTag(TargetTag, _tagged);
+        SceneObject? nearest = null;
+        float nearestDistance = float.MaxValue;
+        float currentDistance = float.MaxValue;
+        foreach (var candidate in _tagged)
+        {
+            if (candidate == SceneObject) continue;
+            var p = candidate.Transform.Position;
+            if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
+            float distance = Vector3.Distance(p, position);
+            if (candidate == Target) currentDistance = distance;
+            if (distance >= nearestDistance) continue;
+            nearestDistance = distance;
+            nearest = candidate;
+        }
+        _tagged.Clear();
+        return currentDistance < float.MaxValue && nearestDistance > 0.7f * currentDistance ? Target : nearest;
+    }
+
+    /// <summary>Where to point so that shots meet a moving target.</summary>
+    private Vector3 LeadPoint(SceneObject target, Vector3 position)
+    {
+        var p = target.Transform.Position;
+        var body = target.GetComponent<Contrail.Engine.Physics.RigidBody>();
+        if (body is null || !(ShotSpeed > 0f)) return p;
+        var aim = p;
+        for (int i = 0; i < 2; i++)
+        {
+            float flightTime = MathF.Min(Vector3.Distance(aim, position) / ShotSpeed, 2f);
+            aim = p + body.Velocity * flightTime;
+        }
+        return aim;
+    }
+
+    /// <summary>
+    /// The steepest descent, as an elevation angle in radians, that still leaves time to pull out
+    /// above the ground ahead; positive (a climb) once the jet is below its floor or a slope looms.
+    /// </summary>
+    private static float LowestElevation(Vector3 position, Vector3 forward, float speed, float floor, TerrainProbe terrain)
+    {
+        float margin = position.Y - floor;
+        float lowest = margin >= 0f
+            ? -MathF.Asin(MathF.Min(margin / (speed * 3f), 1f))
+            : MathF.Asin(MathF.Min(-margin / (speed * 1.5f), 0.7f));
+        float reach = speed * 2f;
+        if (terrain.ClearDistance(position, forward, reach) < reach) lowest = MathF.Max(lowest, 30f * Rotations.Deg2Rad);
+        return lowest;
+    }
+
+    /// <summary>Presses "SwitchWeapon" once when the selected weapon is gone or has run dry for good.</summary>
+    private void ChooseWeapon(WeaponController? weapons)
+    {
+        if (weapons is null || weapons.WeaponLists.Length < 2 || Time.Time < _nextSwitch) return;
+        var current = weapons.GetCurrentWeapon();
+        bool usable = current is not null && (current.InfinityAmmo || current.Ammo > 0 || current.Reloading);
+        if (usable) return;
+        _switchWeapon = true;
+        _nextSwitch = Time.Time + SwitchCooldown;
+    }
+
+    /// <summary>A direction along <paramref name="horizontal"/> that climbs or sinks gently to <paramref name="altitude"/>.</summary>
+    private static Vector3 Level(Vector3 horizontal, float height, float altitude, float speed)
+    {
+        float climb = Math.Clamp((altitude - height) / (speed * 4f), -0.4f, 0.4f);
+        return AtElevation(horizontal, MathF.Asin(climb));
+    }
+
+    private static Vector3 AtElevation(Vector3 horizontal, float elevation) =>
+        horizontal * MathF.Cos(elevation) + Vector3.UnitY * MathF.Sin(elevation);
+
+    private static Vector3 Horizontal(Vector3 v, Vector3 fallback)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        return flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : fallback;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}
