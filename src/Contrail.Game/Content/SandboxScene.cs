@@ -60,6 +60,7 @@ public static class SandboxScene
         slider.ValueChanged += controller.AdjustSens;
         hud.Bind(controller);
         BuildMainCamera(host, JetStart);
+        if (choices.Autopilot) PlayerJets.AttachBot(controller.SceneObject);
     }
 
     private static void SetUpEnvironment(RenderEnvironment environment)

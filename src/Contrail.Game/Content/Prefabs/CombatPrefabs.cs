@@ -22,6 +22,9 @@ public sealed class CombatPrefabs
 
     public const string PlayerTag = "Player";
 
+    /// <summary>Metres per second of the player's bullets.</summary>
+    public const float PlayerShotSpeed = 700f;
+
     /// <summary>
     /// The reserve of an enemy's endless gun: its magazine empties after every shot, and a reserve
     /// that never runs dry keeps its reload cycle from reporting an exhausted stock every second.
@@ -40,7 +43,7 @@ public sealed class CombatPrefabs
         GroundBlast = new Prefab("GroundBlast", ParticleTag, o => BuildBlast(o, ExplosionSize.GroundTargetDeath, 600, 30));
         Debris = new Prefab("Debris", ParticleTag, BuildDebris);
         JetWreck = new Prefab("JetWreck", BuildJetWreck);
-        PlayerBullet = new Prefab("PlayerBullet", ShotTag, o => BuildBullet(o, damage: 20, speed: 700f));
+        PlayerBullet = new Prefab("PlayerBullet", ShotTag, o => BuildBullet(o, damage: 20, speed: PlayerShotSpeed));
         EnemyBullet = new Prefab("EnemyBullet", ShotTag, o => BuildBullet(o, damage: 4, speed: 500f));
         Missile = new Prefab("Missile", ShotTag, BuildMissile);
         EnemyJet = new Prefab("EnemyJet", EnemyTag, BuildEnemyJet);

@@ -5,6 +5,7 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Bot;
 using Contrail.Game.Content.Hud;
 using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Sounds;
@@ -65,6 +66,14 @@ public static class PlayerJets
         AddCockpit(jet);
         host.MiniMap.AddMarker(jet, MiniMapSide.Player);
         return controller;
+    }
+
+    /// <summary>Hands the jet to the pilot bot, told how fast the jet's shots fly so that it leads its targets right.</summary>
+    public static PilotBot AttachBot(SceneObject jet)
+    {
+        var bot = PilotBot.Attach(jet);
+        bot.ShotSpeed = CombatPrefabs.PlayerShotSpeed;
+        return bot;
     }
 
     private static void AddMinigun(SceneObject jet, CombatPrefabs prefabs, JetMounts mounts, Engine.Ui.Text? ammo)

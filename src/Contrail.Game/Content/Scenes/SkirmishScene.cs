@@ -63,6 +63,7 @@ public static class SkirmishScene
         hud.Bind(controller);
         SandboxScene.BuildMainCamera(host, JetStart);
         if (systems.Timers is { } timers) timers.plane1 = controller.SceneObject;
+        if (choices.Autopilot) PlayerJets.AttachBot(controller.SceneObject);
 
         // The lake lies east or west by the seed; the battle is fought over dry land on the other side.
         float side = TerrainGenerator.LakeCentre(terrain.Settings).X > 0f ? -1f : 1f;
