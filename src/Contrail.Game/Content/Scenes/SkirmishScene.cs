@@ -27,12 +27,12 @@ public static class SkirmishScene
     public const int TimeLimit = 240;
 
     /// <summary>Enemy jets alive at once in the first wave; the second wave adds more, slower.</summary>
-    public const int FirstWaveJets = 2;
+    public const int FirstWaveJets = 3;
 
-    public const int SecondWaveJets = 4;
+    public const int SecondWaveJets = 5;
 
-    /// <summary>Enemy jets the level means to bring down, besides its ground targets.</summary>
-    public const int JetKills = 4;
+    /// <summary>Kills that win the level, of jets and ground targets alike.</summary>
+    public const int TotalEnemies = 8;
 
     /// <summary>Where each ground target stands, across the battle area north of the airfield.</summary>
     public static readonly IReadOnlyList<(string Kind, Vector2 Place, float Heading)> GroundLayout =
@@ -44,8 +44,6 @@ public static class SkirmishScene
         ("Turret", new Vector2(-300f, 1250f), 0f),
         ("Turret", new Vector2(250f, 2600f), 0f),
     ];
-
-    public static int TotalEnemies => GroundLayout.Count + JetKills;
 
     public static void Build(GameHost host, ContentChoices choices)
     {
@@ -73,8 +71,8 @@ public static class SkirmishScene
         centre.AddComponent(new BattleCenter());
 
         int ground = GroundLayout.Count;
-        Spawner(host, prefabs, "FirstWave", new Vector3(-500f, 450f, 2900f) + shift, ground + FirstWaveJets, 3f);
-        Spawner(host, prefabs, "SecondWave", new Vector3(500f, 550f, 3200f) + shift, ground + SecondWaveJets, 25f);
+        Spawner(host, prefabs, "FirstWave", new Vector3(-500f, 450f, 2400f) + shift, ground + FirstWaveJets, 3f);
+        Spawner(host, prefabs, "SecondWave", new Vector3(500f, 550f, 2700f) + shift, ground + SecondWaveJets, 25f);
 
         foreach (var (kind, place, heading) in GroundLayout)
         {
