@@ -12,6 +12,7 @@ namespace Contrail.Bench.Combat;
 internal static class CombatBench
 {
     private const float FrameDelta = 1f / 60f;
+    private const int WarmupFrames = 300;
 
     /// <summary>What the simulation speed is measured on: a minute of the level, long enough to reach the fighting.</summary>
     public const float SimulatedSeconds = 60f;
@@ -21,11 +22,14 @@ internal static class CombatBench
         var (stepMs, live, jets) = PhysicsAtLoad();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"physics step, Skirmish with {jets} enemy jets + {live} live shots: median {stepMs:0.000} ms"));
-        foreach (bool autopilot in new[] { false, true })
+        // The first run also compiles the game's code as it first meets each path, and recompiles
+        // the hot ones optimised: it is what a short run sees, the second what a long one settles to.
+        foreach (bool autopilot in new[] { true, false })
         {
-            double speed = SimulationSpeed(autopilot);
+            double first = SimulationSpeed(autopilot);
+            double settled = SimulationSpeed(autopilot);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"headless simulation, Skirmish{(autopilot ? " flown by the bot" : "")}: {speed:0} simulated s per wall s (goal >= 200)"));
+                $"headless simulation, Skirmish{(autopilot ? " flown by the bot" : " with nobody at the stick")}: {settled:0} simulated s per wall s, {first:0} in the first run (goal >= 200)"));
         }
     }
 
@@ -53,10 +57,13 @@ internal static class CombatBench
         using var host = Host();
         GameContent.Register(host, new ContentChoices(Autopilot: autopilot));
         host.Scenes.LoadNow(GameContent.Skirmish);
+        // Past the first seconds, when nothing has met yet.
+        for (int i = 0; i < WarmupFrames; i++) host.RunFrame(FrameDelta);
+        float start = host.Time.Time;
         var wall = Stopwatch.StartNew();
         int frames = (int)(SimulatedSeconds / FrameDelta);
         for (int i = 0; i < frames; i++) host.RunFrame(FrameDelta);
-        return host.Time.Time / wall.Elapsed.TotalSeconds;
+        return (host.Time.Time - start) / wall.Elapsed.TotalSeconds;
     }
 
     private static GameHost Host() => new(new HeadlessBackend(FrameDelta), new HostOptions { Seed = 1, DataDirectory = BenchFolder.Data });
