@@ -94,6 +94,7 @@ public static class PlayerJets
         gun.ShellLifeTime = 1.5f;
         gun.ShellOutForce = 2;
         gun.MaxAimRange = 2000;
+        gun.CrosshairTexture = AimSprites.Crosshair();
     }
 
     private static void AddMissileLauncher(SceneObject jet, CombatPrefabs prefabs, JetMounts mounts, Engine.Ui.Text? ammo)
@@ -122,6 +123,9 @@ public static class PlayerJets
             isAmmoRestrict = true,
             Planes = true,
             ShowAmmo = ammo,
+            CrosshairTexture = AimSprites.Crosshair(),
+            TargetLockOnTexture = AimSprites.LockOn(),
+            TargetLockedTexture = AimSprites.Locked(),
         });
     }
 
