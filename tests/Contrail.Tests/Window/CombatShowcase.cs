@@ -35,6 +35,15 @@ internal static class CombatShowcase
         camera.Transform.LookAt(view.At);
     }
 
+    /// <summary>A burning enemy jet and a missile chasing across the blast view, trailing smoke.</summary>
+    public static void Chase(GameHost host)
+    {
+        var jet = Place(host, "BurningJet", new Vector3(-40f, 45f, 60f), new Vector3(0f, 80f, 8f), o => DamageSmokeEffect.Attach(EnemyJetModel.Attach(o).Engine).Play());
+        jet.AddComponent(new Glide { Velocity = jet.Transform.Forward * 70f });
+        var missile = Place(host, "ChasingMissile", new Vector3(-110f, 38f, 52f), new Vector3(-4f, 82f, 0f), o => MissileModel.Attach(o));
+        missile.AddComponent(new Glide { Velocity = missile.Transform.Forward * 75f });
+    }
+
     public static SceneObject Blast(GameHost host, ExplosionSize size, Vector3 at)
     {
         var blast = new SceneObject(host, $"Blast{size}") { Tag = "Particle" };
@@ -50,11 +59,11 @@ internal static class CombatShowcase
         var colors = Enumerable.Repeat(new Color(0.33f, 0.45f, 0.22f), grid.Heights.Length).ToArray();
         new SceneObject(host, "Ground").AddComponent(new TerrainRenderer { Grid = grid, Colors = colors, Material = new Material("ground") }).Apply();
 
-        Place(host, "EnemyJet", new Vector3(-16f, 19f, 33f), new Vector3(-8f, 140f, -35f), o => EnemyJetModel.Attach(o));
+        Place(host, "EnemyJet", new Vector3(-15f, 12f, 31f), new Vector3(-4f, 140f, -12f), o => EnemyJetModel.Attach(o));
         Place(host, "GunJet", new Vector3(0f, 15.5f, 29f), new Vector3(-4f, 215f, -14f), o => GunJetModel.Attach(o));
         Place(host, "MissileJet", new Vector3(16f, 19f, 33f), new Vector3(12f, 150f, 28f), o => MissileJetModel.Attach(o));
 
-        Place(host, "Missile", new Vector3(-6f, 14.5f, 14f), new Vector3(0f, 80f, 0f), o => MissileModel.Attach(o).Smoke.Puffs.Stop());
+        Place(host, "Missile", new Vector3(-6f, 14.5f, 14f), new Vector3(0f, 80f, 0f), o => MissileModel.Attach(o).Smoke.Puffs.EmissionRate = 0f);
         for (int k = 0; k < 3; k++)
         {
             int i = k;

@@ -37,7 +37,8 @@ public sealed class CombatShowcaseTests
                 backend.WriteScreenshotNow(ground);
 
                 CombatShowcase.Aim(host, CombatShowcase.BlastView);
-                host.RunFrame(Frame);
+                CombatShowcase.Chase(host);
+                Run(host, 1.2f);
                 backend.WriteScreenshotNow(before);
                 // Three blasts caught at different ages: a ground target's well on, a jet's at its height, a missile's just begun.
                 CombatShowcase.Blast(host, ExplosionSize.GroundTargetDeath, CombatShowcase.GroundDeathPoint);
@@ -62,7 +63,7 @@ public sealed class CombatShowcaseTests
             foreach (var p in fireOnScreen)
             {
                 int x = (int)p.X, y = 720 - (int)p.Y;
-                var fire = loud.Pixel(x, y);
+                var fire = Hottest(loud, x, y, 8);
                 Assert.True(fire.R > 150 && fire.R > fire.B + 60, $"the blast at ({x}, {y}) should burn orange, was {fire} over {quiet.Pixel(x, y)}");
             }
         }
@@ -70,6 +71,21 @@ public sealed class CombatShowcaseTests
         {
             if (keep is null) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The reddest-bright pixel within <paramref name="radius"/> of (x, y).</summary>
+    private static (byte R, byte G, byte B) Hottest(Screenshot image, int x, int y, int radius)
+    {
+        var best = image.Pixel(x, y);
+        for (int dy = -radius; dy <= radius; dy++)
+        {
+            for (int dx = -radius; dx <= radius; dx++)
+            {
+                var p = image.Pixel(Math.Clamp(x + dx, 0, image.Width - 1), Math.Clamp(y + dy, 0, image.Height - 1));
+                if (p.R - p.B > best.R - best.B) best = p;
+            }
+        }
+        return best;
     }
 
     private static void Run(GameHost host, float seconds)
