@@ -24,6 +24,8 @@ public sealed class CombatShowcaseTests
         string before = Path.Combine(folder, "before-blast.png"), blast = Path.Combine(folder, "explosion.png");
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, TargetFps = 0 });
         var fireOnScreen = new List<System.Numerics.Vector3>();
+        var flashOnScreen = System.Numerics.Vector3.Zero;
+        string weapons = Path.Combine(folder, "weapons.png");
         try
         {
             using (var host = new GameHost(backend))
@@ -35,6 +37,12 @@ public sealed class CombatShowcaseTests
                 CombatShowcase.Aim(host, CombatShowcase.GroundView);
                 host.RunFrame(Frame);
                 backend.WriteScreenshotNow(ground);
+
+                CombatShowcase.Aim(host, CombatShowcase.GunView);
+                var muzzle = CombatShowcase.Firing(host);
+                Run(host, 2f * Frame);
+                flashOnScreen = host.Cameras.Rendering!.WorldToScreenPoint(muzzle.Transform.Position);
+                backend.WriteScreenshotNow(weapons);
 
                 CombatShowcase.Aim(host, CombatShowcase.BlastView);
                 CombatShowcase.Chase(host);
@@ -58,6 +66,8 @@ public sealed class CombatShowcaseTests
             var models = Screenshot.Load(air);
             Assert.True(models.Spread() > 0.08f, $"the parade should show shapes against the sky, spread {models.Spread()}");
             Assert.True(Screenshot.Load(ground).Spread() > 0.05f);
+            var flash = Hottest(Screenshot.Load(weapons), (int)flashOnScreen.X, 720 - (int)flashOnScreen.Y, 10);
+            Assert.True(flash.R > 230 && flash.G > 150, $"the muzzle should flash, was {flash}");
             var quiet = Screenshot.Load(before);
             var loud = Screenshot.Load(blast);
             foreach (var p in fireOnScreen)
