@@ -15,8 +15,9 @@ public static class WreckFireEffect
         ArgumentNullException.ThrowIfNull(root);
         var flames = EffectParts.Stream(root, "WreckFlames", new ParticleSystem
         {
-            EmissionRate = 16f,
-            MaxParticles = 40,
+            // Enough that a wreck still falling fast leaves an unbroken line of fire.
+            EmissionRate = 30f,
+            MaxParticles = 60,
             Texture = EffectTextures.Flame,
             BlendMode = ParticleBlendMode.Additive,
             ConeAngle = 180f,
@@ -37,8 +38,8 @@ public static class WreckFireEffect
         });
         var smoke = EffectParts.Stream(root, "WreckSmoke", new ParticleSystem
         {
-            EmissionRate = 7f,
-            MaxParticles = 48,
+            EmissionRate = 12f,
+            MaxParticles = 80,
             Texture = EffectTextures.Smoke,
             ConeAngle = 180f,
             ShapeRadius = 1f * size,
