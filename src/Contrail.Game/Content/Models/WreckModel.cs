@@ -25,8 +25,11 @@ public static class WreckModel
     {
         ArgumentNullException.ThrowIfNull(wreck);
         ModelPart.Add(wreck, "WreckHulk", Hulk, CombatMaterials.Painted, FarHulk, FarDistance);
-        return WreckFireEffect.Attach(wreck);
+        return WreckFireEffect.Attach(wreck, 1f, FirePoint);
     }
+
+    /// <summary>Where it burns hardest: on top of the break behind the cockpit.</summary>
+    public static readonly Vector3 FirePoint = new(0.2f, 1.1f, -1f);
 
     private static readonly Dictionary<Mesh, Mesh> Burnt = new();
 
@@ -38,8 +41,13 @@ public static class WreckModel
     {
         ArgumentNullException.ThrowIfNull(wreck);
         ArgumentNullException.ThrowIfNull(intact);
-        foreach (var mesh in intact) ModelPart.Add(wreck, "Hulk", Charred(mesh), CombatMaterials.Painted);
-        return WreckFireEffect.Attach(wreck, fireSize);
+        var top = 0f;
+        foreach (var mesh in intact)
+        {
+            ModelPart.Add(wreck, "Hulk", Charred(mesh), CombatMaterials.Painted);
+            top = MathF.Max(top, mesh.BoundsMax.Y);
+        }
+        return WreckFireEffect.Attach(wreck, fireSize, new Vector3(0f, top * 0.8f, 0f));
     }
 
     /// <summary>The mesh blackened by fire, made once per mesh.</summary>
