@@ -48,7 +48,7 @@ public class FiringChainTests
         var rocket = Assert.Single(WeaponFixtures.Spawned(host, "Rocket"));
         Assert.Same(bandit, rocket.GetComponent<MoverMissile>()!.Target);
         Assert.Same(jet, rocket.GetComponent<MoverMissile>()!.Owner);
-        Assert.Empty(WeaponFixtures.Spawned(host, "Shell"));
+        Assert.Empty(WeaponFixtures.Spawned(host, "Round"));
         float closest = float.MaxValue;
         for (int i = 0; i < 150 && !rocket.IsDestroyed; i++)
         {

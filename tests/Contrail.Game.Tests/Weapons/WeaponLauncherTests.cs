@@ -177,26 +177,53 @@ public class WeaponLauncherTests
         var gun = WeaponFixtures.Launcher(host, new WeaponLauncher
         {
             Ammo = 10, FireRate = 0f, Spread = 0f, Missile = WeaponFixtures.Bullet(), Muzzle = WeaponFixtures.Marker("Flash"),
+            Shell = WeaponFixtures.Marker("Case"),
         });
         var points = new SceneObject?[3];
+        var ejectors = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
             points[i] = new SceneObject(host, "Point" + i, gun.SceneObject);
             points[i]!.Transform.LocalPosition = new Vector3(i - 1, 0f, 0f);
+            ejectors[i] = new SceneObject(host, "Ejector" + i, gun.SceneObject);
+            ejectors[i]!.Transform.LocalPosition = new Vector3(i - 1, -1f, 0f);
         }
         gun.MissileOuter = points;
+        gun.ShellOuter = ejectors;
         host.Frames(1);
 
         var xs = new List<float>();
         for (int shot = 0; shot < 4; shot++)
         {
             gun.Shoot();
-            xs.Add(WeaponFixtures.Spawned(host, "Shell")[^1].Transform.Position.X);
-            if (shot == 0) Assert.Same(points[1], WeaponFixtures.Spawned(host, "Flash")[0].Parent);
+            xs.Add(WeaponFixtures.Spawned(host, "Round")[^1].Transform.Position.X);
+            if (shot == 0)
+            {
+                Assert.Same(points[1], WeaponFixtures.Spawned(host, "Flash")[0].Parent);
+                Assert.Equal(ejectors[1]!.Transform.Position, WeaponFixtures.Spawned(host, "Case")[0].Transform.Position);
+            }
             host.Frames(1);
         }
 
         Assert.Equal([-1f, 0f, 1f, -1f], xs);
+    }
+
+    [Fact]
+    public void A_shot_kicks_the_barrel_to_full_spin_and_it_slows_between_shots()
+    {
+        using var host = Headless.OneTickPerFrame();
+        var gun = WeaponFixtures.Launcher(host, new WeaponLauncher { Ammo = 10, OnActive = true, TorqueSpeedAxis = new Vector3(0f, 0f, 500f) });
+        var barrel = new SceneObject(host, "Barrel", gun.SceneObject);
+        gun.TorqueObject = barrel;
+        host.Frames(10);
+
+        gun.Shoot();
+        host.Frames(1);
+
+        Assert.Equal(10f, barrel.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(500f * (1f - Headless.Step), gun.torqueTemp.Z, 2);
+        host.Frames(200);
+        Assert.True(gun.torqueTemp.Z < 10f);
     }
 
     [Fact]
@@ -208,7 +235,7 @@ public class WeaponLauncherTests
 
         gun.Shoot();
 
-        var shells = WeaponFixtures.Spawned(host, "Shell");
+        var shells = WeaponFixtures.Spawned(host, "Round");
         Assert.Equal(5, shells.Count);
         Assert.Equal(9, gun.Ammo);
         var noses = shells.Select(s => s.Transform.Forward).ToList();
@@ -226,7 +253,7 @@ public class WeaponLauncherTests
 
         gun.Shoot();
 
-        Assert.Single(WeaponFixtures.Spawned(host, "Shell"));
+        Assert.Single(WeaponFixtures.Spawned(host, "Round"));
         Assert.Equal(0, gun.Ammo);
     }
 
@@ -254,7 +281,7 @@ public class WeaponLauncherTests
         gun.TargetTag = tags;
 
         gun.Shoot();
-        var shell = WeaponFixtures.Spawned(host, "Shell").Single();
+        var shell = WeaponFixtures.Spawned(host, "Round").Single();
         host.Frames(1);
 
         var mover = shell.GetComponent<MoverBullet>()!;
