@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
@@ -293,5 +294,25 @@ public class WeaponLauncherTests
         // The owner's speed, plus the push of 10 N on 0.1 kg for one 0.02 s step.
         Assert.Equal(52f, shell.GetComponent<RigidBody>()!.Velocity.Z, 3);
         Assert.Equal(1, stats.BulletsCountss);
+    }
+
+    [Fact]
+    public void A_launcher_without_a_sound_source_gets_one_and_plays_its_shot_and_reload_sounds()
+    {
+        using var host = Headless.OneTickPerFrame();
+        static AudioClip Clip(string name) => new(name, new float[441]);
+        var gun = WeaponFixtures.Launcher(host, new WeaponLauncher
+        {
+            Ammo = 1, AmmoMax = 5, OnActive = true, ReloadTime = 0.1f,
+            SoundGun = [Clip("bang"), Clip("bang")], SoundReloading = Clip("reloading"), SoundReloaded = Clip("reloaded"),
+        });
+        host.Frames(10);
+        Assert.Same(gun.GetComponent<AudioSource>(), gun.audioSource);
+
+        gun.Shoot();
+        host.Seconds(0.3f);
+
+        var played = ((SilentAudioOutput)host.Audio.Output).Started.Select(p => p.ClipName);
+        Assert.Equal(["bang", "reloading", "reloaded"], played);
     }
 }
