@@ -60,7 +60,10 @@ public partial class WeaponLauncher
     {
         if (!ShowCrosshair || !CurrentCamera.IsAlive()) return;
         var s = CurrentCamera!.DrawnWorldToScreenPoint(AimPoint);
-        crosshairPos += (s - crosshairPos) / 5f;
+        // A point level with the camera or behind it projects to the far ends of the screen or
+        // mirrored (the aim point before the first physics tick is the origin); chasing it would
+        // throw the crosshair off the screen for seconds.
+        if (s.Z > 0f) crosshairPos += (s - crosshairPos) / 5f;
         if (CrosshairTexture is not null) DrawCentred(CrosshairTexture, new Vector2(crosshairPos.X, Host.Screen.Height - crosshairPos.Y));
     }
 

@@ -62,6 +62,15 @@ public class CombatModelTests
     }
 
     [Fact]
+    public void A_burnt_ground_target_keeps_its_shape_in_dark_colours_and_is_made_once()
+    {
+        var burnt = WreckModel.Charred(TankModel.Hull);
+        Assert.Same(burnt, WreckModel.Charred(TankModel.Hull));
+        Assert.Equal(TankModel.Hull.Vertices, burnt.Vertices);
+        Assert.True(burnt.Colors.Average(c => c.R + c.G + c.B) < TankModel.Hull.Colors.Average(c => c.R + c.G + c.B) * 0.8f);
+    }
+
+    [Fact]
     public void Enemy_fighter_has_a_silhouette_and_livery_of_its_own()
     {
         var enemy = EnemyJetModel.Body;

@@ -48,7 +48,7 @@ public class FiringChainTests
         var rocket = Assert.Single(WeaponFixtures.Spawned(host, "Rocket"));
         Assert.Same(bandit, rocket.GetComponent<MoverMissile>()!.Target);
         Assert.Same(jet, rocket.GetComponent<MoverMissile>()!.Owner);
-        Assert.Empty(WeaponFixtures.Spawned(host, "Shell"));
+        Assert.Empty(WeaponFixtures.Spawned(host, "Round"));
         float closest = float.MaxValue;
         for (int i = 0; i < 150 && !rocket.IsDestroyed; i++)
         {
@@ -56,5 +56,28 @@ public class FiringChainTests
             closest = MathF.Min(closest, Vector3.Distance(rocket.Transform.Position, bandit.Transform.Position));
         }
         Assert.True(closest < 3f, $"closest {closest}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_fired_from_inside_the_shooter_spares_it_and_hurts_the_bandit_ahead(bool missile)
+    {
+        using var f = new CombatFixture();
+        var shooter = f.Jet("Player jet", Vector3.Zero, tag: "Player", isPlayer: true);
+        var bandit = f.Jet("Bandit", new Vector3(3f, 0f, 40f));
+        var shot = CombatFixture.Shot(setUp: d => d.SceneObject.AddComponent<WeaponBase>(missile
+            ? new MoverMissile { Speed = 5000f, SpeedMax = 5000f, Noise = Vector3.Zero }
+            : new MoverBullet { Lifetime = 2, Speed = 200f, SpeedMax = 200f }));
+        var gun = WeaponFixtures.Launcher(f.Host, new WeaponLauncher { Ammo = 5, Spread = 0f, Missile = shot }, shooter);
+        gun.Transform.LocalRotation = Contrail.Engine.Mathematics.Rotations.LookRotation(missile ? Vector3.UnitZ : new Vector3(3f, 0f, 40f));
+        f.Host.Frames(10);
+        gun.target = bandit;
+
+        gun.Shoot();
+        f.Host.Seconds(1.5f);
+
+        Assert.Empty(WeaponFixtures.Spawned(f.Host, "Shot"));
+        Assert.Equal((100, 80), (CombatFixture.HP(shooter), CombatFixture.HP(bandit)));
     }
 }

@@ -165,10 +165,14 @@ public class LauncherAimingTests
     [Fact]
     public void The_crosshair_moves_a_fifth_of_the_way_to_the_aim_point_each_pass()
     {
-        using var host = Headless.OneTickPerFrame();
+        // Frames of half a physics step: the first one has no physics tick, so no aim point yet.
+        using var host = new GameHost(new HeadlessBackend(Headless.Step / 2f));
         new SceneObject(host, "Camera") { Tag = Camera.MainCameraTag }.AddComponent(new Camera());
         var cross = new Texture2D("crosshair", 33, 33);
         var gun = WeaponFixtures.Launcher(host, new WeaponLauncher { OnActive = true, ShowCrosshair = true, CrosshairTexture = cross });
+
+        host.Frames(1);
+        Assert.Equal(Vector3.Zero, gun.crosshairPos);
 
         host.Frames(1);
         Assert.Equal(128f, gun.crosshairPos.X, 3);

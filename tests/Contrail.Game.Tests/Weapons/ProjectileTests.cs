@@ -13,7 +13,7 @@ public class ProjectileTests
     private static SceneObject Shoot(GameHost host, Prefab template, Quaternion? rotation = null) =>
         host.Scenes.Spawn(template, Vector3.Zero, rotation ?? Quaternion.Identity);
 
-    private static Prefab Bullet(MoverBullet mover, bool gravity = false) => new("Shell", WeaponFixtures.BulletTag, o =>
+    private static Prefab Bullet(MoverBullet mover, bool gravity = false) => new("Round", WeaponFixtures.BulletTag, o =>
     {
         o.AddComponent(new RigidBody { UseGravity = gravity, SweepHits = true, Mass = 0.1f });
         o.AddComponent(new SphereCollider { Radius = 0.2f });

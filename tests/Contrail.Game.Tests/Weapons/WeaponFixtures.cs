@@ -12,7 +12,7 @@ internal static class WeaponFixtures
     public const string BulletTag = "Bullet";
 
     /// <summary>A bullet as content makes one: a sweeping body without gravity, a collider, a mover.</summary>
-    public static Prefab Bullet(Action<SceneObject>? extra = null) => new("Shell", BulletTag, o =>
+    public static Prefab Bullet(Action<SceneObject>? extra = null) => new("Round", BulletTag, o =>
     {
         o.AddComponent(new RigidBody { UseGravity = false, SweepHits = true, Mass = 0.1f });
         o.AddComponent(new SphereCollider { Radius = 0.2f });

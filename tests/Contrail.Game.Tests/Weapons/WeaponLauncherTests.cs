@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
@@ -177,26 +178,53 @@ public class WeaponLauncherTests
         var gun = WeaponFixtures.Launcher(host, new WeaponLauncher
         {
             Ammo = 10, FireRate = 0f, Spread = 0f, Missile = WeaponFixtures.Bullet(), Muzzle = WeaponFixtures.Marker("Flash"),
+            Shell = WeaponFixtures.Marker("Case"),
         });
         var points = new SceneObject?[3];
+        var ejectors = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
             points[i] = new SceneObject(host, "Point" + i, gun.SceneObject);
             points[i]!.Transform.LocalPosition = new Vector3(i - 1, 0f, 0f);
+            ejectors[i] = new SceneObject(host, "Ejector" + i, gun.SceneObject);
+            ejectors[i]!.Transform.LocalPosition = new Vector3(i - 1, -1f, 0f);
         }
         gun.MissileOuter = points;
+        gun.ShellOuter = ejectors;
         host.Frames(1);
 
         var xs = new List<float>();
         for (int shot = 0; shot < 4; shot++)
         {
             gun.Shoot();
-            xs.Add(WeaponFixtures.Spawned(host, "Shell")[^1].Transform.Position.X);
-            if (shot == 0) Assert.Same(points[1], WeaponFixtures.Spawned(host, "Flash")[0].Parent);
+            xs.Add(WeaponFixtures.Spawned(host, "Round")[^1].Transform.Position.X);
+            if (shot == 0)
+            {
+                Assert.Same(points[1], WeaponFixtures.Spawned(host, "Flash")[0].Parent);
+                Assert.Equal(ejectors[1]!.Transform.Position, WeaponFixtures.Spawned(host, "Case")[0].Transform.Position);
+            }
             host.Frames(1);
         }
 
         Assert.Equal([-1f, 0f, 1f, -1f], xs);
+    }
+
+    [Fact]
+    public void A_shot_kicks_the_barrel_to_full_spin_and_it_slows_between_shots()
+    {
+        using var host = Headless.OneTickPerFrame();
+        var gun = WeaponFixtures.Launcher(host, new WeaponLauncher { Ammo = 10, OnActive = true, TorqueSpeedAxis = new Vector3(0f, 0f, 500f) });
+        var barrel = new SceneObject(host, "Barrel", gun.SceneObject);
+        gun.TorqueObject = barrel;
+        host.Frames(10);
+
+        gun.Shoot();
+        host.Frames(1);
+
+        Assert.Equal(10f, barrel.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(500f * (1f - Headless.Step), gun.torqueTemp.Z, 2);
+        host.Frames(200);
+        Assert.True(gun.torqueTemp.Z < 10f);
     }
 
     [Fact]
@@ -208,7 +236,7 @@ public class WeaponLauncherTests
 
         gun.Shoot();
 
-        var shells = WeaponFixtures.Spawned(host, "Shell");
+        var shells = WeaponFixtures.Spawned(host, "Round");
         Assert.Equal(5, shells.Count);
         Assert.Equal(9, gun.Ammo);
         var noses = shells.Select(s => s.Transform.Forward).ToList();
@@ -226,7 +254,7 @@ public class WeaponLauncherTests
 
         gun.Shoot();
 
-        Assert.Single(WeaponFixtures.Spawned(host, "Shell"));
+        Assert.Single(WeaponFixtures.Spawned(host, "Round"));
         Assert.Equal(0, gun.Ammo);
     }
 
@@ -254,7 +282,7 @@ public class WeaponLauncherTests
         gun.TargetTag = tags;
 
         gun.Shoot();
-        var shell = WeaponFixtures.Spawned(host, "Shell").Single();
+        var shell = WeaponFixtures.Spawned(host, "Round").Single();
         host.Frames(1);
 
         var mover = shell.GetComponent<MoverBullet>()!;
@@ -266,5 +294,25 @@ public class WeaponLauncherTests
         // The owner's speed, plus the push of 10 N on 0.1 kg for one 0.02 s step.
         Assert.Equal(52f, shell.GetComponent<RigidBody>()!.Velocity.Z, 3);
         Assert.Equal(1, stats.BulletsCountss);
+    }
+
+    [Fact]
+    public void A_launcher_without_a_sound_source_gets_one_and_plays_its_shot_and_reload_sounds()
+    {
+        using var host = Headless.OneTickPerFrame();
+        static AudioClip Clip(string name) => new(name, new float[441]);
+        var gun = WeaponFixtures.Launcher(host, new WeaponLauncher
+        {
+            Ammo = 1, AmmoMax = 5, OnActive = true, ReloadTime = 0.1f,
+            SoundGun = [Clip("bang"), Clip("bang")], SoundReloading = Clip("reloading"), SoundReloaded = Clip("reloaded"),
+        });
+        host.Frames(10);
+        Assert.Same(gun.GetComponent<AudioSource>(), gun.audioSource);
+
+        gun.Shoot();
+        host.Seconds(0.3f);
+
+        var played = ((SilentAudioOutput)host.Audio.Output).Started.Select(p => p.ClipName);
+        Assert.Equal(["bang", "reloading", "reloaded"], played);
     }
 }

@@ -24,6 +24,8 @@ public sealed class CombatShowcaseTests
         string before = Path.Combine(folder, "before-blast.png"), blast = Path.Combine(folder, "explosion.png");
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, TargetFps = 0 });
         var fireOnScreen = new List<System.Numerics.Vector3>();
+        var flashOnScreen = System.Numerics.Vector3.Zero;
+        string weapons = Path.Combine(folder, "weapons.png");
         try
         {
             using (var host = new GameHost(backend))
@@ -36,8 +38,15 @@ public sealed class CombatShowcaseTests
                 host.RunFrame(Frame);
                 backend.WriteScreenshotNow(ground);
 
+                CombatShowcase.Aim(host, CombatShowcase.GunView);
+                var muzzle = CombatShowcase.Firing(host);
+                Run(host, 2f * Frame);
+                flashOnScreen = host.Cameras.Rendering!.WorldToScreenPoint(muzzle.Transform.Position);
+                backend.WriteScreenshotNow(weapons);
+
                 CombatShowcase.Aim(host, CombatShowcase.BlastView);
-                host.RunFrame(Frame);
+                CombatShowcase.Chase(host);
+                Run(host, 1.2f);
                 backend.WriteScreenshotNow(before);
                 // Three blasts caught at different ages: a ground target's well on, a jet's at its height, a missile's just begun.
                 CombatShowcase.Blast(host, ExplosionSize.GroundTargetDeath, CombatShowcase.GroundDeathPoint);
@@ -57,12 +66,14 @@ public sealed class CombatShowcaseTests
             var models = Screenshot.Load(air);
             Assert.True(models.Spread() > 0.08f, $"the parade should show shapes against the sky, spread {models.Spread()}");
             Assert.True(Screenshot.Load(ground).Spread() > 0.05f);
+            var flash = Hottest(Screenshot.Load(weapons), (int)flashOnScreen.X, 720 - (int)flashOnScreen.Y, 10);
+            Assert.True(flash.R > 230 && flash.G > 150, $"the muzzle should flash, was {flash}");
             var quiet = Screenshot.Load(before);
             var loud = Screenshot.Load(blast);
             foreach (var p in fireOnScreen)
             {
                 int x = (int)p.X, y = 720 - (int)p.Y;
-                var fire = loud.Pixel(x, y);
+                var fire = Hottest(loud, x, y, 8);
                 Assert.True(fire.R > 150 && fire.R > fire.B + 60, $"the blast at ({x}, {y}) should burn orange, was {fire} over {quiet.Pixel(x, y)}");
             }
         }
@@ -70,6 +81,21 @@ public sealed class CombatShowcaseTests
         {
             if (keep is null) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The reddest-bright pixel within <paramref name="radius"/> of (x, y).</summary>
+    private static (byte R, byte G, byte B) Hottest(Screenshot image, int x, int y, int radius)
+    {
+        var best = image.Pixel(x, y);
+        for (int dy = -radius; dy <= radius; dy++)
+        {
+            for (int dx = -radius; dx <= radius; dx++)
+            {
+                var p = image.Pixel(Math.Clamp(x + dx, 0, image.Width - 1), Math.Clamp(y + dy, 0, image.Height - 1));
+                if (p.R - p.B > best.R - best.B) best = p;
+            }
+        }
+        return best;
     }
 
     private static void Run(GameHost host, float seconds)

@@ -36,11 +36,4 @@ public static class EffectParts
         holder.AddComponent(system);
         return system;
     }
-
-    /// <summary>The seconds a particle of the system may live at most.</summary>
-    public static float LongestLife(ParticleSystem system)
-    {
-        ArgumentNullException.ThrowIfNull(system);
-        return MathF.Max(system.StartLifetimeMin, system.StartLifetimeMax);
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 
@@ -10,35 +11,15 @@ namespace Contrail.Game.Content.Effects;
 /// </summary>
 public static class WreckFireEffect
 {
-    public static WreckFire Attach(SceneObject root, float size = 1f)
+    /// <param name="at">Where the fire burns, in the root's space: on top of the hulk, or the hulk hides the flames.</param>
+    public static WreckFire Attach(SceneObject root, float size = 1f, Vector3 at = default)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var flames = EffectParts.Stream(root, "WreckFlames", new ParticleSystem
-        {
-            EmissionRate = 16f,
-            MaxParticles = 40,
-            Texture = EffectTextures.Flame,
-            BlendMode = ParticleBlendMode.Additive,
-            ConeAngle = 180f,
-            ShapeRadius = 1.5f * size,
-            StartLifetimeMin = 0.5f,
-            StartLifetimeMax = 0.9f,
-            StartSpeedMin = 0.3f,
-            StartSpeedMax = 1f,
-            StartSizeMin = 2f * size,
-            StartSizeMax = 3.4f * size,
-            StartColorMin = new Color(1f, 0.75f, 0.3f),
-            StartColorMax = new Color(1f, 0.5f, 0.15f),
-            ColorOverLifetimeEnd = new Color(0.8f, 0.2f, 0.05f, 0f),
-            SizeOverLifetimeStart = 1f,
-            SizeOverLifetimeEnd = 0.4f,
-            StartRotationMax = 360f,
-            GravityModifier = -0.6f,
-        });
+        // Smoke first, so the flames are drawn over it.
         var smoke = EffectParts.Stream(root, "WreckSmoke", new ParticleSystem
         {
-            EmissionRate = 7f,
-            MaxParticles = 48,
+            EmissionRate = 12f,
+            MaxParticles = 80,
             Texture = EffectTextures.Smoke,
             ConeAngle = 180f,
             ShapeRadius = 1f * size,
@@ -59,6 +40,31 @@ public static class WreckFireEffect
             AngularVelocityMax = 15f,
             GravityModifier = -0.22f,
         });
+        var flames = EffectParts.Stream(root, "WreckFlames", new ParticleSystem
+        {
+            // Enough that a wreck still falling fast leaves an unbroken line of fire.
+            EmissionRate = 30f,
+            MaxParticles = 60,
+            Texture = EffectTextures.Flame,
+            BlendMode = ParticleBlendMode.Additive,
+            ConeAngle = 180f,
+            ShapeRadius = 1.5f * size,
+            StartLifetimeMin = 0.5f,
+            StartLifetimeMax = 0.9f,
+            StartSpeedMin = 0.3f,
+            StartSpeedMax = 1f,
+            StartSizeMin = 2.6f * size,
+            StartSizeMax = 4.2f * size,
+            StartColorMin = new Color(0.85f, 0.48f, 0.14f),
+            StartColorMax = new Color(0.7f, 0.28f, 0.06f),
+            ColorOverLifetimeEnd = new Color(0.8f, 0.2f, 0.05f, 0f),
+            SizeOverLifetimeStart = 1f,
+            SizeOverLifetimeEnd = 0.4f,
+            StartRotationMax = 360f,
+            GravityModifier = -0.6f,
+        });
+        flames.SceneObject.Transform.LocalPosition = at;
+        smoke.SceneObject.Transform.LocalPosition = at;
         return new WreckFire(flames, smoke);
     }
 }

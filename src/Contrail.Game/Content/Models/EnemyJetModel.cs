@@ -96,8 +96,8 @@ public static class EnemyJetModel
             {
                 if (far) return;
                 m.Color = StarRed;
-                Markings.Star(m, new Vector3(5.3f, 0.08f, -3.5f), 0.6f);
-                m.With(Matrix4x4.CreateRotationZ(MathF.PI) * Matrix4x4.CreateTranslation(1.7f, -0.07f, -6.7f) * Fin, s => Markings.Star(s, Vector3.Zero, 0.55f));
+                Markings.Star(m, new Vector3(5.2f, 0.08f, -3.5f), 0.85f);
+                m.With(Matrix4x4.CreateRotationZ(MathF.PI) * Matrix4x4.CreateTranslation(1.7f, -0.07f, -6.7f) * Fin, s => Markings.Star(s, Vector3.Zero, 0.7f));
                 m.Color = new Color(0.62f, 0.62f, 0.6f);
                 Missile(m, MissileTails[1], 3.0f, 0.12f);
                 m.Color = DarkGreen;

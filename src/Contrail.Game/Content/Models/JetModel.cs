@@ -46,6 +46,12 @@ public static class JetModel
         AddPart(jet, "JetBody", Body, FarBody, new Material("Jet") { Color = Color.White });
         AddPart(jet, "JetCanopy", Canopy, FarCanopy, new Material("Canopy") { Transparent = true, Color = Color.White });
         AddPart(jet, "JetGlow", Glow, FarGlow, new Material("EngineGlow") { Unlit = true, Color = Color.White });
+        AddWingtipTrails(jet);
+    }
+
+    /// <summary>The thin vapour trails that stream from the wingtips of the standard airframe.</summary>
+    internal static void AddWingtipTrails(SceneObject jet)
+    {
         foreach (float side in new[] { -1f, 1f })
         {
             var tip = new SceneObject(side < 0f ? "WingtipTrailLeft" : "WingtipTrailRight", jet);

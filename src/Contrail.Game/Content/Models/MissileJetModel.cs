@@ -31,6 +31,7 @@ public static class MissileJetModel
         ModelPart.Add(jet, "JetBody", Body, CombatMaterials.Painted, FarBody, JetModel.FarDistance);
         ModelPart.Add(jet, "JetCanopy", JetModel.Canopy, CombatMaterials.Glass, JetModel.FarCanopy, JetModel.FarDistance);
         ModelPart.Add(jet, "JetGlow", JetModel.Glow, CombatMaterials.Glow, JetModel.FarGlow, JetModel.FarDistance);
+        JetModel.AddWingtipTrails(jet);
         var points = new List<SceneObject>();
         foreach (var tail in RightMissiles)
         {

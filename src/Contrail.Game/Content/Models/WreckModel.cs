@@ -25,7 +25,45 @@ public static class WreckModel
     {
         ArgumentNullException.ThrowIfNull(wreck);
         ModelPart.Add(wreck, "WreckHulk", Hulk, CombatMaterials.Painted, FarHulk, FarDistance);
-        return WreckFireEffect.Attach(wreck);
+        return WreckFireEffect.Attach(wreck, 1f, FirePoint);
+    }
+
+    /// <summary>Where it burns hardest: on top of the break behind the cockpit.</summary>
+    public static readonly Vector3 FirePoint = new(0.2f, 1.1f, -1f);
+
+    private static readonly Dictionary<Mesh, Mesh> Burnt = new();
+
+    /// <summary>
+    /// A destroyed ground target: its own meshes blackened, burning with flames and smoke of
+    /// <paramref name="fireSize"/> (1 for a vehicle, 2 or more for a depot).
+    /// </summary>
+    public static WreckFire AttachHulk(SceneObject wreck, float fireSize, params Mesh[] intact)
+    {
+        ArgumentNullException.ThrowIfNull(wreck);
+        ArgumentNullException.ThrowIfNull(intact);
+        var top = 0f;
+        foreach (var mesh in intact)
+        {
+            ModelPart.Add(wreck, "Hulk", Charred(mesh), CombatMaterials.Painted);
+            top = MathF.Max(top, mesh.BoundsMax.Y);
+        }
+        return WreckFireEffect.Attach(wreck, fireSize, new Vector3(0f, top * 0.8f, 0f));
+    }
+
+    /// <summary>The mesh blackened by fire, made once per mesh.</summary>
+    public static Mesh Charred(Mesh intact)
+    {
+        ArgumentNullException.ThrowIfNull(intact);
+        lock (Burnt)
+        {
+            if (Burnt.TryGetValue(intact, out var done)) return done;
+            var b = new MeshBuilder();
+            b.Append(intact);
+            b.Paint(0, (p, n) => Color.Lerp(CharredColour(p, n), new Color(0.16f, 0.15f, 0.14f), 0.35f));
+            var burnt = b.Build(intact.Name + "Burnt");
+            Burnt[intact] = burnt;
+            return burnt;
+        }
     }
 
     private static Mesh Build(bool far)
@@ -57,13 +95,13 @@ public static class WreckModel
         var droop = Matrix4x4.CreateRotationZ(-10f * MathF.PI / 180f);
         b.With(droop, m => m.Plate([new(0.8f, 1.8f), new(5.0f, -3.0f), new(5.0f, -3.9f), new(0.8f, -4.6f)], 0.14f, -0.2f));
         b.With(Matrix4x4.CreateScale(-1f, 1f, 1f), m => m.Plate([new(0.8f, 1.8f), new(2.4f, -0.2f), new(2.0f, -2.4f), new(0.8f, -4.6f)], 0.14f, -0.2f));
-        b.Paint(0, Charred);
+        b.Paint(0, CharredColour);
         return b.Build(far ? "WreckFar" : "Wreck");
     }
 
     private static readonly ValueNoise Soot = new(3131);
 
-    private static Color Charred(Vector3 p, Vector3 n)
+    private static Color CharredColour(Vector3 p, Vector3 n)
     {
         float v = Soot.Fractal(p.X * 0.8f + 4f, p.Z * 0.8f + p.Y * 0.6f, 2);
         if (v > 0.74f) return new Color(0.95f, 0.4f, 0.08f);

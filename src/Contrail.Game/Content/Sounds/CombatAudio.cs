@@ -52,7 +52,6 @@ public static class CombatAudio
             PlayOnAwake = false,
             SpatialBlend = 0f,
             Volume = volume,
-            IgnoreListenerPause = false,
         });
     }
 }
