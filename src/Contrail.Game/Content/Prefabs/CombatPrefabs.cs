@@ -41,14 +41,16 @@ public sealed class CombatPrefabs
         ShellCase = new Prefab("ShellCase", BuildShellCase);
         MissileBlast = new Prefab("MissileBlast", ParticleTag, o => BuildBlast(o, ExplosionSize.MissileBlast, 400, 20));
         GroundBlast = new Prefab("GroundBlast", ParticleTag, o => BuildBlast(o, ExplosionSize.GroundTargetDeath, 600, 30));
+        foreach (var kind in Enum.GetValues<GroundKind>()) _hulks[kind] = new Prefab(kind + "Hulk", o => BuildHulk(o, kind));
         Debris = new Prefab("Debris", ParticleTag, BuildDebris);
         JetWreck = new Prefab("JetWreck", BuildJetWreck);
-        PlayerBullet = new Prefab("PlayerBullet", ShotTag, o => BuildBullet(o, damage: 20, speed: PlayerShotSpeed));
-        EnemyBullet = new Prefab("EnemyBullet", ShotTag, o => BuildBullet(o, damage: 4, speed: 500f));
+        PlayerBullet = new Prefab("PlayerBullet", ShotTag, o => BuildBullet(o, damage: 20, speed: PlayerShotSpeed, enemy: false));
+        EnemyBullet = new Prefab("EnemyBullet", ShotTag, o => BuildBullet(o, damage: 4, speed: 500f, enemy: true));
         Missile = new Prefab("Missile", ShotTag, BuildMissile);
         EnemyJet = new Prefab("EnemyJet", EnemyTag, BuildEnemyJet);
     }
 
+    private readonly Dictionary<GroundKind, Prefab> _hulks = new();
     private int _debrisVariant;
 
     public Prefab HitSparks { get; }
@@ -59,7 +61,11 @@ public sealed class CombatPrefabs
 
     public Prefab MissileBlast { get; }
 
+    /// <summary>A ground target's blast with nothing left behind (one that goes in a second).</summary>
     public Prefab GroundBlast { get; }
+
+    /// <summary>What a ground target of <paramref name="kind"/> leaves when it is destroyed: a blast, then its burning hulk.</summary>
+    public Prefab Hulk(GroundKind kind) => _hulks[kind];
 
     public Prefab Debris { get; }
 
@@ -93,9 +99,9 @@ public sealed class CombatPrefabs
         });
     }
 
-    private void BuildBullet(SceneObject bullet, int damage, float speed)
+    private void BuildBullet(SceneObject bullet, int damage, float speed, bool enemy)
     {
-        CombatLooks.Bullet(bullet);
+        CombatLooks.Bullet(bullet, enemy);
         bullet.AddComponent(new SphereCollider { Radius = 0.2f });
         bullet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Mass = 0.1f, SweepHits = true });
         bullet.AddComponent(new MoverBullet { Lifetime = 3, Speed = speed, SpeedMax = speed });
@@ -124,6 +130,13 @@ public sealed class CombatPrefabs
         blast.AddComponent(new Explosion { Force = force, Radius = radius, Sounds = [.. (size == ExplosionSize.MissileBlast ? ExplosionSounds.Small : ExplosionSounds.Big)] });
         blast.AddComponent(new ExplosionObject { Prefab = Debris, Num = 6, Scale = 4, RandomScale = true, Force = new Vector3(30f, 40f, 30f), LifeTimeObject = 3f });
         blast.AddComponent(new DeadTime { LifeTime = ExplosionEffect.Lifetime(size) });
+    }
+
+    private void BuildHulk(SceneObject hulk, GroundKind kind)
+    {
+        CombatLooks.Hulk(hulk, kind);
+        hulk.AddComponent(new Explosion { Force = 600, Radius = 30, Sounds = [.. ExplosionSounds.Big] });
+        hulk.AddComponent(new ExplosionObject { Prefab = Debris, Num = 6, Scale = 4, RandomScale = true, Force = new Vector3(30f, 40f, 30f), LifeTimeObject = 3f });
     }
 
     private void BuildDebris(SceneObject piece)

@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
@@ -26,8 +27,8 @@ public static class GroundTargets
     {
         var tank = Root(host, "Tank", ground, heading);
         CombatLooks.Tank(tank);
-        tank.AddComponent(new BoxCollider { Size = new Vector3(3.6f, 2.6f, 7f), Center = new Vector3(0f, 1.3f, 0f) });
-        Damageable(tank, prefabs, TankHitPoints);
+        FitCollider(tank);
+        Damageable(tank, prefabs, GroundKind.Tank, TankHitPoints);
         return tank;
     }
 
@@ -35,8 +36,8 @@ public static class GroundTargets
     {
         var depot = Root(host, "FuelDepot", ground, heading);
         CombatLooks.FuelDepot(depot);
-        depot.AddComponent(new BoxCollider { Size = new Vector3(12f, 4f, 5f), Center = new Vector3(0f, 2f, 0f) });
-        Damageable(depot, prefabs, DepotHitPoints);
+        FitCollider(depot);
+        Damageable(depot, prefabs, GroundKind.FuelDepot, DepotHitPoints);
         return depot;
     }
 
@@ -46,7 +47,7 @@ public static class GroundTargets
         ArgumentNullException.ThrowIfNull(prefabs);
         var radar = Root(host, "Radar", ground, heading);
         CombatLooks.Radar(radar);
-        radar.AddComponent(new BoxCollider { Size = new Vector3(6f, 8.5f, 3f), Center = new Vector3(0f, 4.25f, 0f) });
+        FitCollider(radar);
         var blast = CombatAudio.AddSource(radar, minDistance: 80f, maxDistance: 4000f);
         blast.Clip = ExplosionSounds.Big[0];
         radar.AddComponent(new Target { Explosion = prefabs.GroundBlast, BlastSound = blast });
@@ -59,15 +60,15 @@ public static class GroundTargets
     {
         ArgumentNullException.ThrowIfNull(prefabs);
         var turret = Root(host, "Turret", ground, heading);
-        var mounts = CombatLooks.Turret(turret);
-        turret.AddComponent(new BoxCollider { Size = new Vector3(3f, 3f, 3f), Center = new Vector3(0f, 1.5f, 0f) });
-        mounts.Head.AddComponent(new AILook { TargetTag = [CombatPrefabs.PlayerTag] });
-        mounts.Head.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.PlayerTag] });
-        var gun = prefabs.AddGun(mounts.Head, prefabs.EnemyBullet, mounts.Muzzles, 0.15f);
+        var parts = CombatLooks.Turret(turret);
+        FitCollider(turret);
+        parts.Head.AddComponent(new AILook { TargetTag = [CombatPrefabs.PlayerTag] });
+        parts.Head.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.PlayerTag] });
+        var gun = prefabs.AddGun(parts.Head, prefabs.EnemyBullet, [.. parts.BarrelTips], 0.15f);
         gun.InfinityAmmo = true;
         gun.AmmoMax = CombatPrefabs.EndlessReserve;
         gun.Spread = 1.5f;
-        Damageable(turret, prefabs, TurretHitPoints);
+        Damageable(turret, prefabs, GroundKind.Turret, TurretHitPoints);
         return turret;
     }
 
@@ -80,10 +81,31 @@ public static class GroundTargets
         return root;
     }
 
-    private static void Damageable(SceneObject target, CombatPrefabs prefabs, int hitPoints)
+    /// <summary>A box round everything the model draws, in the target's own frame: what shots and jets hit.</summary>
+    private static void FitCollider(SceneObject target)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in target.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var a = mesh.BoundsMin;
+            var b = mesh.BoundsMax;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? a.X : b.X, (corner & 2) == 0 ? a.Y : b.Y, (corner & 4) == 0 ? a.Z : b.Z);
+                var p = target.Transform.InverseTransformPoint(renderer.Transform.TransformPoint(local));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        target.AddComponent(new BoxCollider { Size = max - min, Center = (min + max) * 0.5f });
+    }
+
+    private static void Damageable(SceneObject target, CombatPrefabs prefabs, GroundKind kind, int hitPoints)
     {
         ArgumentNullException.ThrowIfNull(prefabs);
-        target.AddComponent(new DamageManager { HP = hitPoints, Effect = prefabs.GroundBlast, HitSound = [.. HitSounds.All] });
+        target.AddComponent(new DamageManager { HP = hitPoints, Effect = prefabs.Hulk(kind), HitSound = [.. HitSounds.All] });
         target.AddComponent(new EnemyDead());
         target.Host.MiniMap.AddMarker(target, MiniMapSide.Enemy);
     }
