@@ -80,18 +80,21 @@ public static class MenuPanelsBuilder
         var topLeft = new Vector2(0f, 1f);
         var track = UiKit.Element(host, card, "SensitivitySlider", topLeft, position, size);
         UiKit.Rounded(track, size, size.Y / 2f, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
-        var fill = UiKit.Element(host, track, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        fill.AddComponent(new Image { Color = UiStyle.Win, RaycastTarget = false });
-        var handle = UiKit.Element(host, track, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(44f, 20f));
+        // The fill is a whole rounded track cut at the value, so its ends stay round at any value.
+        var fill = UiKit.Fill(host, track, "Fill").AddComponent(new Image
+        {
+            Sprite = UiSprites.Pill(size.X, size.Y), Color = UiStyle.Win, FillMethod = FillMethod.Horizontal, RaycastTarget = false,
+        });
+        float knob = size.Y + 22f;
+        var handle = UiKit.Element(host, track, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(knob, knob - size.Y));
         handle.AddComponent(new Image { Sprite = HudSprites.Disc, Color = Color.White, RaycastTarget = false });
         var slider = track.AddComponent(new Slider
         {
-            FillRect = fill.GetComponent<RectTransform>(),
             HandleRect = handle.GetComponent<RectTransform>(),
             MinValue = SandboxHud.MinSensitivity,
             MaxValue = SandboxHud.MaxSensitivity,
         });
-        track.AddComponent(new PreferenceSlider { Slider = slider, Default = SandboxHud.DefaultSensitivity });
+        track.AddComponent(new PreferenceSlider { Slider = slider, Fill = fill, Default = SandboxHud.DefaultSensitivity });
         var value = UiKit.PlacedLabel(host, card, "SensitivityValue", "", topLeft, new Vector2(position.X + size.X + 30f, position.Y + 5f), new Vector2(110f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
         card.AddComponent(new Contrail.Game.Hud.SliderValueLabel { Slider = slider, Label = value });
         return slider;

@@ -6,7 +6,7 @@ namespace Contrail.Game.Content.Ui;
 public static class UiStyle
 {
     public static readonly Color Backdrop = new(0.01f, 0.03f, 0.06f, 0.62f);
-    public static readonly Color Card = new(0.07f, 0.12f, 0.19f, 0.94f);
+    public static readonly Color Card = new(0.07f, 0.12f, 0.19f);
     public static readonly Color Inset = new(0.02f, 0.05f, 0.09f, 0.72f);
     public static readonly Color Chip = new(0.02f, 0.05f, 0.09f, 0.55f);
     public static readonly Color Accent = new(1f, 0.68f, 0.16f);
