@@ -38,11 +38,12 @@ public static class FlightHudBuilder
         var ammoBox = UiKit.Element(host, panel, "Ammo", bottomRight, new Vector2(-40f, 360f), new Vector2(380f, 124f), new Vector2(1f, 0f));
         UiKit.Rounded(ammoBox, new Vector2(380f, 124f), 22f, UiStyle.Chip);
         var ammo = new Text[2];
+        var captions = new Text[2];
         string[] weapons = ["GUN", "MISSILES"];
         for (int i = 0; i < weapons.Length; i++)
         {
             var row = UiKit.Element(host, ammoBox, weapons[i] + "Ammo", UiKit.Top, new Vector2(0f, -10f - i * 52f), new Vector2(340f, 52f), UiKit.Top);
-            UiKit.Label(host, row, "Caption", weapons[i], UiStyle.CaptionSize, UiStyle.Caption, TextAnchor.MiddleLeft, bold: true);
+            captions[i] = UiKit.Label(host, row, "Caption", weapons[i], UiStyle.CaptionSize, UiStyle.Caption, TextAnchor.MiddleLeft, bold: true);
             ammo[i] = UiKit.Label(host, row, "ShowAmmo", "Ammo :0/0", 30f, UiStyle.TextColor, TextAnchor.MiddleRight, bold: true);
         }
 
@@ -59,7 +60,7 @@ public static class FlightHudBuilder
             markers[i] = marker;
         }
 
-        return new FlightHud(panel, coins, diamonds, kills, timer, enemies, health, bar, ammo, pause, switchWeapon, camera, markers);
+        return new FlightHud(panel, coins, diamonds, kills, timer, enemies, health, bar, ammo, captions, pause, switchWeapon, camera, markers);
     }
 
     /// <summary>A small translucent chip: a caption over a value.</summary>

@@ -131,7 +131,8 @@ public sealed record LevelPanels(
 
     /// <summary>
     /// Binds the HUD to the player's jet: the camera button, the weapon switch, the settings
-    /// slider, and one ammunition label for each of the first launchers (gun, then missiles).
+    /// slider, and one ammunition label for each of the first launchers (gun, then missiles), the
+    /// selected one lit.
     /// </summary>
     public void BindPlayer(PlayerController? controller, WeaponController? weapons)
     {
@@ -142,6 +143,7 @@ public sealed record LevelPanels(
         }
         if (weapons is null) return;
         Hud.SwitchWeapon.OnClick.AddListener(weapons.SwitchWeapon);
+        Hud.Panel.AddComponent(new CurrentWeaponHighlight { Weapons = weapons, Captions = Hud.AmmoCaptions });
         for (int i = 0; i < Hud.Ammo.Length && i < weapons.WeaponLists.Length; i++)
         {
             if (weapons.WeaponLists[i] is { } launcher) launcher.ShowAmmo = Hud.Ammo[i];

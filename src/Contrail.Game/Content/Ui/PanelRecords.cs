@@ -9,7 +9,7 @@ public sealed record StatLabels(Text Coins, Text Kills, Text Diamonds, Text Bull
 /// <summary>The in-flight HUD: counters, health, ammunition, its buttons and the reward pops.</summary>
 public sealed record FlightHud(
     SceneObject Panel, Text Coins, Text Diamonds, Text Kills, Text Timer, Text EnemiesLeft, Text Health, Image HealthBar,
-    Text[] Ammo, Button Pause, Button SwitchWeapon, Button Camera, SceneObject[] RewardMarkers);
+    Text[] Ammo, Text[] AmmoCaptions, Button Pause, Button SwitchWeapon, Button Camera, SceneObject[] RewardMarkers);
 
 public sealed record PausePanel(SceneObject Panel, Text Bullets, Text Missiles, Button Resume, Button Settings, Button MainMenu, Button Exit);
 
