@@ -213,7 +213,7 @@ public class LevelPanelsTests
     }
 
     [Fact]
-    public void The_player_binding_hands_each_launcher_its_ammunition_label_and_the_slider_stores_the_sensitivity_and_the_selected_one_is_lit()
+    public void The_player_binding_hands_each_launcher_its_ammunition_label_and_the_slider_stores_the_sensitivity_and_the_switch_lights_the_next()
     {
         var level = Started();
         var jet = new SceneObject(level.Host, "Jet");
@@ -229,8 +229,8 @@ public class LevelPanelsTests
         Assert.Same(level.Panels.Hud.Ammo[1], missiles.ShowAmmo);
         Assert.Equal(0.4f, level.Host.Preferences.GetFloat("slider"), 4);
 
-        weapons.CurrentWeapon = 1;
-        level.Host.Frames(1);
+        Click(level, level.Panels.Hud.SwitchWeapon);
+        Assert.Equal(1, weapons.CurrentWeapon);
         Assert.Equal(UiStyle.Caption, level.Panels.Hud.AmmoCaptions[0].Color);
         Assert.Equal(UiStyle.Accent, level.Panels.Hud.AmmoCaptions[1].Color);
     }
