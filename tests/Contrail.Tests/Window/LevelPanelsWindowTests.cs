@@ -13,19 +13,19 @@ namespace Contrail.Tests.Window;
 
 public sealed class LevelPanelsWindowTests
 {
-    private const int Width = 1280, Height = 720;
-
     /// <summary>Where the shots are kept when the variable names a folder (to look at them); otherwise they are deleted.</summary>
     private const string KeepVariable = "CONTRAIL_PANEL_SHOTS";
 
-    [SkippableFact]
-    public void Each_panel_shows_in_turn_over_the_flight_with_its_buttons_where_its_rects_say()
+    [SkippableTheory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void Each_panel_shows_in_turn_over_the_flight_with_its_buttons_where_its_rects_say(int width, int height)
     {
-        using var screen = VirtualScreen.Start();
+        using var screen = VirtualScreen.Start(width, height);
         string? keep = Environment.GetEnvironmentVariable(KeepVariable);
-        string folder = keep ?? Path.Combine(Path.GetTempPath(), $"contrail-panels-{Guid.NewGuid():N}");
+        string folder = keep is null ? Path.Combine(Path.GetTempPath(), $"contrail-panels-{Guid.NewGuid():N}") : Path.Combine(keep, $"{width}x{height}");
         Directory.CreateDirectory(folder);
-        var backend = new RaylibBackend(new RaylibBackendOptions { Width = Width, Height = Height, TargetFps = 0 });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, TargetFps = 0 });
         var checks = new List<(string Shot, string What, Vector2 At, Func<(byte R, byte G, byte B), bool> Test)>();
         try
         {
@@ -45,7 +45,7 @@ public sealed class LevelPanelsWindowTests
                     return path;
                 }
                 void Expect(string shot, string what, RectTransform? rect, Vector2 fraction, Func<(byte R, byte G, byte B), bool> test) =>
-                    checks.Add((shot, what, PixelOf(rect!, fraction), test));
+                    checks.Add((shot, what, PixelOf(rect!, fraction, height), test));
 
                 var hud = Shot("hud");
                 Expect(hud, "health bar filled green", panels.Hud.HealthBar.RectTransform, new Vector2(0.3f, 0.5f), c => c.G > 150 && c.R < 140);
@@ -145,9 +145,9 @@ public sealed class LevelPanelsWindowTests
     private static bool IsPrimary((byte R, byte G, byte B) c) => c.R > 180 && c.G is > 100 and < 200 && c.B < 90;
 
     /// <summary>A point of an element's rect (fractions from its bottom left) in screenshot pixels (from the top left).</summary>
-    private static Vector2 PixelOf(RectTransform rect, Vector2 fraction)
+    private static Vector2 PixelOf(RectTransform rect, Vector2 fraction, int height)
     {
         var r = rect.ScreenRect;
-        return new Vector2(r.X + r.Width * fraction.X, Height - (r.Y + r.Height * fraction.Y));
+        return new Vector2(r.X + r.Width * fraction.X, height - (r.Y + r.Height * fraction.Y));
     }
 }

@@ -47,7 +47,7 @@ public static class FlightHudBuilder
             ammo[i] = UiKit.Label(host, row, "ShowAmmo", "Ammo :0/0", 30f, UiStyle.TextColor, TextAnchor.MiddleRight, bold: true);
         }
 
-        var switchWeapon = UiKit.RoundButton(host, panel, "SwitchWeaponButton", "WPN", bottomRight, new Vector2(-480f, 330f), 128f, new Color(0.55f, 0.35f, 0.08f, 0.75f), 30f);
+        var switchWeapon = UiKit.RoundButton(host, panel, "SwitchWeaponButton", "WPN", bottomRight, new Vector2(-510f, 300f), 128f, new Color(0.55f, 0.35f, 0.08f, 0.75f), 30f);
         var camera = UiKit.RoundButton(host, panel, "CameraButton", "CAM", bottomRight, new Vector2(-650f, 130f), 128f, new Color(0.15f, 0.25f, 0.35f, 0.7f), 30f);
 
         var markers = new SceneObject[RewardTexts.Length];
