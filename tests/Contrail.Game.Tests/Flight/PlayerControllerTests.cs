@@ -212,4 +212,26 @@ public class PlayerControllerTests
         Assert.Equal(10f, rig.Flight.MoveSpeed);
         Assert.Equal(0f, rig.Flight.yaw);
     }
+
+    [Fact]
+    public void SwitchWeapon_steps_the_weapon_once_per_press_however_long_it_is_held()
+    {
+        using var host = Headless.SixtyHertz();
+        var input = host.ScriptInput();
+        var jet = new SceneObject(host, "Jet");
+        var weapons = jet.AddComponent(new Contrail.Game.Weapons.WeaponController());
+        weapons.WeaponLists = [jet.AddComponent(new Contrail.Game.Weapons.WeaponLauncher()), jet.AddComponent(new Contrail.Game.Weapons.WeaponLauncher())];
+        jet.AddComponent(new FlightSystem { Enabled = false, WeaponControl = weapons });
+        jet.AddComponent(new PlayerController());
+
+        input.Buttons.Add("SwitchWeapon");
+        host.Frames(5);
+        Assert.Equal(1, weapons.CurrentWeapon);
+
+        input.Buttons.Remove("SwitchWeapon");
+        host.Frames(1);
+        input.Buttons.Add("SwitchWeapon");
+        host.Frames(1);
+        Assert.Equal(0, weapons.CurrentWeapon);
+    }
 }

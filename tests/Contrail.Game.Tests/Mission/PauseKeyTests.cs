@@ -46,6 +46,36 @@ public class PauseKeyTests
         Assert.True(m.Manager.pnPause.ActiveSelf);
     }
 
+    [Fact]
+    public void Over_the_pause_panel_the_key_first_closes_the_settings_then_resumes()
+    {
+        var (m, input) = Started();
+        Tap(m, input);
+        m.Manager.SettingOn();
+
+        Tap(m, input);
+        Assert.False(m.Manager.settingPanel!.ActiveSelf);
+        Assert.True(m.Manager.pnPause!.ActiveSelf);
+        Assert.Equal(0f, m.Host.Time.TimeScale);
+
+        Tap(m, input);
+        Assert.False(m.Manager.pnPause.ActiveSelf);
+        Assert.Equal(1f, m.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_key_answers_no_to_the_exit_question()
+    {
+        var (m, input) = Started();
+        m.Manager.ExitPanelOn();
+
+        Tap(m, input);
+
+        Assert.False(m.Manager.ExitPanel!.ActiveSelf);
+        Assert.False(m.Manager.pnPause!.ActiveSelf);
+        Assert.Equal(1f, m.Host.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -14,8 +14,9 @@ public static class MissileJetModel
     /// <summary>Tails of the missiles on the right wing (mirrored for the left), outboard first.</summary>
     private static readonly Vector3[] RightMissiles = [new(3.9f, -0.72f, -4.0f), new(2.3f, -0.78f, -3.0f)];
 
-    public const float MissileLength = 3.6f;
-    public const float MissileRadius = 0.14f;
+    /// <summary>The missiles it carries are the ones it fires.</summary>
+    public const float MissileLength = MissileModel.Length;
+    public const float MissileRadius = MissileModel.Radius;
 
     private static readonly Lazy<Mesh> BodyMesh = new(() => BuildBody(far: false));
     private static readonly Lazy<Mesh> FarBodyMesh = new(() => BuildBody(far: true));
@@ -37,8 +38,9 @@ public static class MissileJetModel
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                var nose = new Vector3(side * tail.X, tail.Y, tail.Z + MissileLength);
-                points.Add(ModelPart.Point(jet, side < 0f ? $"MissileLeft{points.Count / 2}" : $"MissileRight{points.Count / 2}", nose - new Vector3(0f, 0.25f, 1.2f)));
+                // A missile leaves from where it hung (its model is centred on its object), a little below the rail.
+                var centre = new Vector3(side * tail.X, tail.Y - 0.25f, tail.Z + MissileLength / 2f);
+                points.Add(ModelPart.Point(jet, side < 0f ? $"MissileLeft{points.Count / 2}" : $"MissileRight{points.Count / 2}", centre));
             }
         }
         var muzzle = ModelPart.Point(jet, "GunMuzzle", new Vector3(-1.05f, 0.2f, 3.3f));

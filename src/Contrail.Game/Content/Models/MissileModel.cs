@@ -6,14 +6,14 @@ using Contrail.Game.Content.Effects;
 namespace Contrail.Game.Content.Models;
 
 /// <summary>
-/// An air-to-air missile 3 m long centred on its object, nose along +z: a white body with a
+/// An air-to-air missile 3.4 m long centred on its object, nose along +z: a white body with a
 /// dark seeker head, cruciform canards and tail fins, a red band, the motor's flame at the
 /// nozzle and its smoke.
 /// </summary>
 public static class MissileModel
 {
-    public const float Length = 3f;
-    public const float Radius = 0.12f;
+    public const float Length = 3.4f;
+    public const float Radius = 0.13f;
 
     /// <summary>Where the nozzle is, on the missile's axis.</summary>
     public static readonly Vector3 Nozzle = new(0f, 0f, -Length / 2f);

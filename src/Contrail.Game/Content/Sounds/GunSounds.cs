@@ -3,13 +3,13 @@ using Contrail.Engine.Audio;
 namespace Contrail.Game.Content.Sounds;
 
 /// <summary>
-/// A rotary cannon: one clip is a quarter-second burst of about a hundred rounds a second, a
+/// A rotary cannon: one clip is a burst of a fifth of a second of about a hundred rounds a second, a
 /// tearing buzz over a thumping body with a short roar after it. Played once per shot, the bursts
 /// overlap into one unbroken roar while the trigger is held.
 /// </summary>
 public static class GunSounds
 {
-    public const float BurstSeconds = 0.26f;
+    public const float BurstSeconds = 0.3f;
 
     private static readonly Lazy<AudioClip[]> BurstClips = new(() =>
     [
@@ -27,7 +27,8 @@ public static class GunSounds
         var noise = SoundSynth.Noise(n, seed);
         var body = SoundSynth.LowPass(noise, 900f);
         var samples = new float[n];
-        const float Firing = 0.17f;
+        // A little longer than two shots apart at the usual fire rate, so held fire never falls silent.
+        const float Firing = 0.22f;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)SoundSynth.SampleRate;
