@@ -44,13 +44,15 @@ public static class PlayerJets
         jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
         var controller = jet.AddComponent(new PlayerController { myslider = wiring.Sensitivity, DefaultSensitivity = SandboxHud.DefaultSensitivity });
         jet.AddComponent(new PlayerManager());
-        jet.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.EnemyTag], ShowCrosshair = true });
+        // The missile jet starts with its missiles selected: they are what it is for; its gun is a switch away.
+        jet.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.EnemyTag], ShowCrosshair = true, CurrentWeapon = kind == PlayerJet.Missile ? 1 : 0 });
         jet.AddComponent(new Indicator { TargetTag = [CombatPrefabs.EnemyTag] });
         jet.AddComponent(new Plane_Player());
 
         var mounts = kind == PlayerJet.Gun ? CombatLooks.GunJet(jet) : CombatLooks.MissileJet(jet);
-        if (kind == PlayerJet.Missile) AddMissileLauncher(jet, prefabs, mounts, wiring.MissileAmmo);
+        // The gun comes first, as the HUD lists the weapons.
         AddMinigun(jet, prefabs, mounts, wiring.GunAmmo);
+        if (kind == PlayerJet.Missile) AddMissileLauncher(jet, prefabs, mounts, wiring.MissileAmmo);
 
         if (mortal)
         {

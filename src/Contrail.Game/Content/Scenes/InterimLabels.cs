@@ -7,7 +7,7 @@ using Contrail.Engine.Ui;
 
 namespace Contrail.Game.Content.Scenes;
 
-/// <summary>The ammunition labels of the player's launchers, top right, until the level's own HUD is made.</summary>
+/// <summary>The ammunition labels of an armed free flight, top right: the range has no level HUD.</summary>
 public sealed record InterimLabels(Text GunAmmo, Text MissileAmmo)
 {
     public static InterimLabels Build(GameHost host)

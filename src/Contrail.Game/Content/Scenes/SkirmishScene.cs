@@ -4,7 +4,9 @@ using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Hud;
 using Contrail.Game.Content.Prefabs;
 using Contrail.Game.Content.Terrain;
+using Contrail.Game.Content.Ui;
 using Contrail.Game.Flight;
+using Contrail.Game.Weapons;
 
 namespace Contrail.Game.Content.Scenes;
 
@@ -50,15 +52,20 @@ public static class SkirmishScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
         var terrain = SandboxWorld.Build(host, host.Options.Seed);
-        var hud = SandboxHud.Build(host);
+        var controls = SandboxHud.Build(host);
         var prefabs = new CombatPrefabs();
         var systems = LevelSystems.Build(host, TotalEnemies, TimeLimit);
-        var labels = InterimLabels.Build(host);
+        var panels = LevelPanels.Build(host);
+        panels.Bind(systems.Manager!, systems.Statistics, systems.EnemyLeft, systems.Timers!, systems.Score);
 
-        var wiring = new PlayerJetWiring(hud.Slider, labels.GunAmmo, labels.MissileAmmo);
+        var hud = panels.Hud;
+        var wiring = new PlayerJetWiring(panels.Settings.Sensitivity, hud.Ammo[0], hud.Ammo[1], hud.HealthBar);
         var controller = PlayerJets.Build(host, JetStart, choices.CombatJet, prefabs, wiring, mortal: true, terrain.Settings.HalfSize);
-        hud.Slider.ValueChanged += controller.AdjustSens;
-        hud.Bind(controller);
+        // The level's HUD has its own camera button and keeps the sensitivity in its settings: of the
+        // free-flight controls only the stick and the fire button stay.
+        controls.Bind(controller);
+        foreach (var name in SandboxHud.SettingsAndViewObjects) controls.Canvas.SceneObject.FindChild(name)?.SetActive(false);
+        panels.BindPlayer(controller, controller.GetComponent<WeaponController>());
         SandboxScene.BuildMainCamera(host, JetStart);
         if (systems.Timers is { } timers) timers.plane1 = controller.SceneObject;
         if (choices.Autopilot) PlayerJets.AttachBot(controller.SceneObject);

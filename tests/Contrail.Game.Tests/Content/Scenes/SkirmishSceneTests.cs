@@ -40,19 +40,21 @@ public class SkirmishSceneTests
     }
 
     [Theory]
-    [InlineData(PlayerJet.Gun, new[] { "Minigun" })]
-    [InlineData(PlayerJet.Missile, new[] { "MissileLauncher", "Minigun" })]
-    public void The_chosen_jet_carries_its_launchers_each_counting_its_shots_against_the_stored_stock(PlayerJet jet, string[] launchers)
+    [InlineData(PlayerJet.Gun, new[] { "Minigun" }, "Minigun")]
+    [InlineData(PlayerJet.Missile, new[] { "Minigun", "MissileLauncher" }, "MissileLauncher")]
+    public void The_chosen_jet_carries_its_launchers_each_counting_its_shots_against_the_stored_stock(PlayerJet jet, string[] launchers, string selected)
     {
         using var host = Load(GameContent.Skirmish, new ContentChoices(jet));
         host.Frames(1);
         var player = host.Scenes.FindWithTag("Player")!;
-        var list = player.GetComponent<WeaponController>()!.WeaponLists;
+        var weapons = player.GetComponent<WeaponController>()!;
+        var list = weapons.WeaponLists;
 
         Assert.Equal(launchers, list.Select(l => l!.SceneObject.Name));
         Assert.All(list, l => Assert.True(l!.isAmmoRestrict && l.Planes && l.ShowAmmo is not null && l.Missile is not null));
-        Assert.Equal(jet == PlayerJet.Missile, list[0]!.Seeker && list[0]!.MissilePlane);
-        Assert.True(list[^1]!.Minigun);
+        Assert.True(list[0]!.Minigun);
+        Assert.Equal(selected, weapons.GetCurrentWeapon()!.SceneObject.Name);
+        Assert.Equal(jet == PlayerJet.Missile, list[^1]!.Seeker && list[^1]!.MissilePlane);
         Assert.True(host.MiniMap.HasMarker(player));
         Assert.All(host.Scenes.FindObjectsWithTag("Enemy"), e => Assert.True(host.MiniMap.HasMarker(e)));
     }
