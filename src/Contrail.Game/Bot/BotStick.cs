@@ -15,6 +15,17 @@ public static class BotStick
     public const float Overdrive = 6f;
 
     /// <summary>
+    /// How fast the sideways stick yaws the jet for each degree per second it rolls it: the
+    /// controller adds yaw in proportion to the stick, which fades at the rate the flight model
+    /// eases its roll, so the two keep this ratio.
+    /// </summary>
+    public static float YawPerRoll(FlightSystem jet, PlayerController controller)
+    {
+        float roll = jet.SpeedRoll * 0.7f;
+        return roll > 0f && !controller.Acceleration ? 0.3f * jet.SpeedYaw / roll : 0f;
+    }
+
+    /// <summary>
     /// The pointer axes for a roll rate (degrees per second, positive to the right) and a pitch
     /// rate (degrees per second, positive nose up), or zero when the controller ignores the stick.
     /// </summary>

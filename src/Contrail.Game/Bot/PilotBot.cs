@@ -21,7 +21,7 @@ public class PilotBot : Behaviour, IInputSource
     public float Leash = 1000f;
     public float SafeAltitude = 80f;
     public float CruiseHeight = 200f;
-    public float FireRange = 700f;
+    public float FireRange = 900f;
     public float FireCone = 4f;
     public float ShotSpeed = 400f;
     public SceneObject? Target;
@@ -34,15 +34,22 @@ public class PilotBot : Behaviour, IInputSource
     public const float CircleOffset = 10f;
 
     /// <summary>A target below that cannot be dived at closer than this is left, to come back from farther out.</summary>
-    public const float ExtendStart = 450f;
+    public const float ExtendStart = 400f;
 
-    public const float ExtendEnd = 900f;
+    public const float ExtendEnd = 1100f;
 
     private const float SwitchCooldown = 1f;
+
+    /// <summary>Seconds from deciding to pull out until the nose starts to come up.</summary>
+    private const float PullOutDelay = 0.1f;
+
+    /// <summary>Largest turn (degrees) flown at once; a wanted direction farther round is reached by level turning, never by a loop.</summary>
+    private const float LargestTurn = 60f;
 
     private FlightSystem? _flight;
     private PlayerController? _controller;
     private TerrainProbe? _terrain;
+    private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
     private Vector3 _stick;
     private float _throttle;
@@ -62,6 +69,9 @@ public class PilotBot : Behaviour, IInputSource
     public Vector2 Stick => new(_stick.X, _stick.Y);
 
     public bool Firing => _fire;
+
+    /// <summary>The bank-and-pull steering, to see what the bot is turning for.</summary>
+    public BotAttitude Attitude => _attitude;
 
     protected override void Awake()
     {
@@ -141,25 +151,30 @@ public class PilotBot : Behaviour, IInputSource
                 break;
         }
 
-        float lowest = LowestElevation(position, forward, speed, floor, terrain);
+        float step = Time.FixedDeltaTime;
+        float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
+        float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
+        float lowest = LowestElevation(position, forward, speed, floor, maxPitch, terrain);
         float elevation = MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f));
         if (Mode == BotMode.Attack && elevation < lowest - 3f * Rotations.Deg2Rad && HorizontalDistance(position, Target!.Transform.Position) < ExtendStart)
         {
             Mode = BotMode.Extend;
         }
         if (elevation < lowest) wanted = AtElevation(Horizontal(wanted, heading), lowest);
-
-        float step = Time.FixedDeltaTime;
-        float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
-        float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
-        var (rollRate, pitchRate) = BotAttitude.Rates(rotation, wanted, maxRoll, maxPitch);
+        wanted = TurnLevel(wanted, forward, heading, lowest);
+        // Nose already below what the ground allows: pull out straight ahead first, turn afterwards.
+        if (MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) < lowest - 5f * Rotations.Deg2Rad)
+        {
+            wanted = AtElevation(heading, MathF.Max(lowest, 0f) + 10f * Rotations.Deg2Rad);
+        }
+        var (rollRate, pitchRate) = _attitude.Rates(rotation, wanted, maxRoll, maxPitch, BotStick.YawPerRoll(jet, controller));
         var axes = BotStick.Axes(jet, controller, rollRate, pitchRate, step);
         _stick = new Vector3(axes, 0f);
 
         if (Mode == BotMode.Attack)
         {
             float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
-            _fire = range < FireRange && offNose < FireCone && terrain.ClearDistance(position, aim - position, range) >= range - 1f;
+            _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
             var local = Vector3.Transform(wanted, Quaternion.Inverse(rotation));
             _rudder = Math.Clamp(MathF.Atan2(local.X, local.Z) * Rotations.Rad2Deg * 0.2f, -1f, 1f);
         }
@@ -222,18 +237,47 @@ public class PilotBot : Behaviour, IInputSource
     }
 
     /// <summary>
-    /// The steepest descent, as an elevation angle in radians, that still leaves time to pull out
-    /// above the ground ahead; positive (a climb) once the jet is below its floor or a slope looms.
+    /// The steepest descent, as an elevation angle in radians, from which the jet can still pull
+    /// out above its floor: the height a pull-out costs grows with the dive. Positive (a climb)
+    /// once the jet is below its floor or a slope looms straight ahead.
     /// </summary>
-    private static float LowestElevation(Vector3 position, Vector3 forward, float speed, float floor, TerrainProbe terrain)
+    private static float LowestElevation(Vector3 position, Vector3 forward, float speed, float floor, float maxPitch, TerrainProbe terrain)
     {
         float margin = position.Y - floor;
-        float lowest = margin >= 0f
-            ? -MathF.Asin(MathF.Min(margin / (speed * 3f), 1f))
-            : MathF.Asin(MathF.Min(-margin / (speed * 1.5f), 0.7f));
+        float lowest;
+        if (margin < 0f)
+        {
+            lowest = MathF.Asin(MathF.Min(-margin / (speed * 1.5f), 0.7f));
+        }
+        else
+        {
+            lowest = 0f;
+            for (float dive = 5f; dive <= 90f; dive += 5f)
+            {
+                if (PullOutLoss(dive, speed, maxPitch) > margin) break;
+                lowest = -dive * Rotations.Deg2Rad;
+            }
+        }
         float reach = speed * 2f;
         if (terrain.ClearDistance(position, forward, reach) < reach) lowest = MathF.Max(lowest, 30f * Rotations.Deg2Rad);
         return lowest;
+    }
+
+    /// <summary>
+    /// Height lost pulling out of a dive of <paramref name="dive"/> degrees: the stick bites after a
+    /// moment and the pitch rate then eases up towards its most, as the flight model eases it.
+    /// </summary>
+    private static float PullOutLoss(float dive, float speed, float maxPitch)
+    {
+        const float dt = 0.05f;
+        float angle = 0f, rate = 0f, loss = 0f;
+        for (float t = 0f; angle < dive && t < 5f; t += dt)
+        {
+            if (t >= PullOutDelay) rate += (maxPitch - rate) * dt;
+            angle += rate * dt;
+            loss += speed * MathF.Sin(MathF.Max(dive - angle, 0f) * Rotations.Deg2Rad) * dt;
+        }
+        return loss;
     }
 
     /// <summary>Presses "SwitchWeapon" once when the selected weapon is gone or has run dry for good.</summary>
@@ -245,6 +289,22 @@ public class PilotBot : Behaviour, IInputSource
         if (usable) return;
         _switchWeapon = true;
         _nextSwitch = Time.Time + SwitchCooldown;
+    }
+
+    /// <summary>
+    /// A wanted direction far round from the nose, brought to one at most <see cref="LargestTurn"/>
+    /// degrees round the horizon from the heading, at a modest climb or descent: a loop or a split-S
+    /// would point the nose at the ground on the way.
+    /// </summary>
+    private static Vector3 TurnLevel(Vector3 wanted, Vector3 forward, Vector3 heading, float lowest)
+    {
+        if (Vector3.Dot(wanted, forward) > MathF.Cos(LargestTurn * Rotations.Deg2Rad)) return wanted;
+        var towards = Horizontal(wanted, heading);
+        float turn = MathF.Atan2(Vector3.Cross(heading, towards).Y, Vector3.Dot(heading, towards));
+        turn = Math.Clamp(turn, -LargestTurn * Rotations.Deg2Rad, LargestTurn * Rotations.Deg2Rad);
+        var across = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+        float elevation = Math.Clamp(MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f)), -0.5f, 0.5f);
+        return AtElevation(across, MathF.Max(elevation, lowest));
     }
 
     /// <summary>A direction along <paramref name="horizontal"/> that climbs or sinks gently to <paramref name="altitude"/>.</summary>

@@ -34,6 +34,19 @@ public sealed class TerrainProbe
         return highest;
     }
 
+    /// <summary>Whether nothing fixed stands between a point and a target, other than the target itself.</summary>
+    public bool CanSee(Vector3 from, SceneObject target)
+    {
+        var to = target.Transform.Position - from;
+        float distance = to.Length();
+        if (!_physics.Raycast(from, to, distance, out var hit, FixedOnly)) return true;
+        for (var o = hit.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o == target) return true;
+        }
+        return false;
+    }
+
     /// <summary>How far a ray along <paramref name="direction"/> runs before it meets the fixed world.</summary>
     public float ClearDistance(Vector3 from, Vector3 direction, float maxDistance) =>
         _physics.Raycast(from, direction, maxDistance, out var hit, FixedOnly) ? hit.Distance : maxDistance;
