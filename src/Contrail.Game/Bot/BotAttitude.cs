@@ -41,7 +41,8 @@ public sealed class BotAttitude
     /// that turn a jet with <paramref name="rotation"/> onto <paramref name="direction"/>.
     /// <paramref name="yawPerRoll"/> is how fast the roll stick yaws the jet for each degree it rolls it.
     /// </summary>
-    public (float Roll, float Pitch) Rates(Quaternion rotation, Vector3 direction, float maxRoll, float maxPitch, float yawPerRoll)
+    /// <paramref name="urgent"/> pulls during the roll already, as far as the bank lets the pull help.
+    public (float Roll, float Pitch) Rates(Quaternion rotation, Vector3 direction, float maxRoll, float maxPitch, float yawPerRoll, bool urgent = false)
     {
         var local = Vector3.Transform(direction, Quaternion.Inverse(rotation));
         float offNose = MathF.Acos(Math.Clamp(local.Z, -1f, 1f)) * Rotations.Rad2Deg;
@@ -75,7 +76,9 @@ public sealed class BotAttitude
         float rollError = Pushing ? pushRoll : pullRoll;
         RollError = rollError;
         // Turning the nose while the wings are still far from the wanted bank would fling it the wrong way.
-        float turn = Math.Clamp(1f - MathF.Abs(rollError) / TurnWhileRolling, 0f, 1f);
+        float turn = urgent
+            ? MathF.Max(MathF.Cos(rollError * Rotations.Deg2Rad), 0f)
+            : Math.Clamp(1f - MathF.Abs(rollError) / TurnWhileRolling, 0f, 1f);
         float coarseRoll = Rate(rollError, RollGain, RollAcceleration, maxRoll);
         return (slide * fineRoll + (1f - slide) * coarseRoll, pitchRate * (slide + (1f - slide) * turn));
     }

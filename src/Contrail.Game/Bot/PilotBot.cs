@@ -40,6 +40,11 @@ public class PilotBot : Behaviour, IInputSource
 
     private const float SwitchCooldown = 1f;
 
+    /// <summary>Slope (degrees) of the dive in which a target on the ground is attacked, unless hills in front of it need a steeper one.</summary>
+    private const float DiveAngle = 15f;
+
+    private const float MaxDiveAngle = 40f;
+
     /// <summary>Seconds from deciding to pull out until the nose starts to come up.</summary>
     private const float PullOutDelay = 0.1f;
 
@@ -49,6 +54,7 @@ public class PilotBot : Behaviour, IInputSource
     private FlightSystem? _flight;
     private PlayerController? _controller;
     private TerrainProbe? _terrain;
+    private GroundWatch? _groundWatch;
     private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
     private Vector3 _stick;
@@ -57,6 +63,8 @@ public class PilotBot : Behaviour, IInputSource
     private bool _fire;
     private bool _switchWeapon;
     private float _nextSwitch;
+    private float _diveAngle;
+    private float _nextDiveCheck;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -83,6 +91,7 @@ public class PilotBot : Behaviour, IInputSource
         _flight = GetComponent<FlightSystem>();
         _controller = GetComponent<PlayerController>();
         _terrain = new TerrainProbe(Physics);
+        _groundWatch = new GroundWatch(_terrain);
         Center ??= Scenes.FindObjectOfType<BattleCenter>();
     }
 
@@ -93,8 +102,8 @@ public class PilotBot : Behaviour, IInputSource
         _stick = Vector3.Zero;
         _throttle = 0f;
         _rudder = 0f;
-        if (_flight is null || _controller is null || _terrain is null) return;
-        Fly(_flight, _controller, _terrain);
+        if (_flight is null || _controller is null || _terrain is null || _groundWatch is null) return;
+        Fly(_flight, _controller, _terrain, _groundWatch);
     }
 
     protected override void OnDestroy()
@@ -114,7 +123,7 @@ public class PilotBot : Behaviour, IInputSource
         if (_switchWeapon) frame.HoldButton("SwitchWeapon");
     }
 
-    private void Fly(FlightSystem jet, PlayerController controller, TerrainProbe terrain)
+    private void Fly(FlightSystem jet, PlayerController controller, TerrainProbe terrain, GroundWatch watch)
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
@@ -140,7 +149,7 @@ public class PilotBot : Behaviour, IInputSource
             case BotMode.Attack:
                 aim = LeadPoint(Target!, position);
                 range = Vector3.Distance(aim, position);
-                wanted = Interpolation.SafeNormalize(aim - position);
+                wanted = Interpolation.SafeNormalize(ApproachPoint(aim, position, terrain) - position);
                 if (wanted == Vector3.Zero) wanted = forward;
                 break;
             case BotMode.Extend:
@@ -154,20 +163,17 @@ public class PilotBot : Behaviour, IInputSource
         float step = Time.FixedDeltaTime;
         float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
         float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
-        float lowest = LowestElevation(position, forward, speed, floor, maxPitch, terrain);
-        float elevation = MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f));
-        if (Mode == BotMode.Attack && elevation < lowest - 3f * Rotations.Deg2Rad && HorizontalDistance(position, Target!.Transform.Position) < ExtendStart)
+        wanted = TurnLevel(wanted, forward, heading);
+        bool pullOut = watch.Check(position, rotation, speed, maxPitch, maxRoll);
+        if (Mode == BotMode.Attack && (pullOut || Vector3.Dot(wanted, forward) < 0.5f) && IsOnGround(Target!, terrain)
+            && HorizontalDistance(position, Target!.Transform.Position) < ExtendStart)
         {
+            // Too close to dive at it any more: fly out and come back for another run.
             Mode = BotMode.Extend;
         }
-        if (elevation < lowest) wanted = AtElevation(Horizontal(wanted, heading), lowest);
-        wanted = TurnLevel(wanted, forward, heading, lowest);
-        // Nose already below what the ground allows: pull out straight ahead first, turn afterwards.
-        if (MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) < lowest - 5f * Rotations.Deg2Rad)
-        {
-            wanted = AtElevation(heading, MathF.Max(lowest, 0f) + 10f * Rotations.Deg2Rad);
-        }
-        var (rollRate, pitchRate) = _attitude.Rates(rotation, wanted, maxRoll, maxPitch, BotStick.YawPerRoll(jet, controller));
+        // Straight ahead and up first; the turn comes after.
+        if (pullOut) wanted = AtElevation(heading, GroundWatch.ClimbTo * Rotations.Deg2Rad);
+        var (rollRate, pitchRate) = _attitude.Rates(rotation, wanted, maxRoll, maxPitch, BotStick.YawPerRoll(jet, controller), pullOut);
         var axes = BotStick.Axes(jet, controller, rollRate, pitchRate, step);
         _stick = new Vector3(axes, 0f);
 
@@ -221,6 +227,40 @@ public class PilotBot : Behaviour, IInputSource
         return currentDistance < float.MaxValue && nearestDistance > 0.7f * currentDistance ? Target : nearest;
     }
 
+    /// <summary>
+    /// Where to fly towards a target: straight at it once in range, but towards a point above a
+    /// target on the ground while still far, so that the attack is a dive steep enough to see it
+    /// over the hills in front of it.
+    /// </summary>
+    private Vector3 ApproachPoint(Vector3 aim, Vector3 position, TerrainProbe terrain)
+    {
+        float distance = HorizontalDistance(aim, position);
+        if (distance <= FireRange || !IsOnGround(aim, terrain)) return aim;
+        if (Time.Time >= _nextDiveCheck)
+        {
+            _diveAngle = DiveAngleFrom(aim, Horizontal(position - aim, Vector3.UnitZ), terrain);
+            _nextDiveCheck = Time.Time + 0.5f;
+        }
+        return aim with { Y = aim.Y + distance * MathF.Tan(_diveAngle) };
+    }
+
+    /// <summary>The dive (radians) from which a target can be seen over the ground on the way in from <paramref name="from"/>.</summary>
+    private float DiveAngleFrom(Vector3 target, Vector3 from, TerrainProbe terrain)
+    {
+        float angle = DiveAngle * Rotations.Deg2Rad;
+        for (float s = 50f; s <= FireRange; s += 50f)
+        {
+            var p = target + from * s;
+            float sight = MathF.Atan2(terrain.GroundAt(p.X, p.Z) + 10f - target.Y, s) + 3f * Rotations.Deg2Rad;
+            angle = MathF.Max(angle, sight);
+        }
+        return MathF.Min(angle, MaxDiveAngle * Rotations.Deg2Rad);
+    }
+
+    private bool IsOnGround(SceneObject target, TerrainProbe terrain) => IsOnGround(target.Transform.Position, terrain);
+
+    private bool IsOnGround(Vector3 point, TerrainProbe terrain) => point.Y - terrain.GroundAt(point.X, point.Z) < 2f * SafeAltitude;
+
     /// <summary>Where to point so that shots meet a moving target.</summary>
     private Vector3 LeadPoint(SceneObject target, Vector3 position)
     {
@@ -234,50 +274,6 @@ public class PilotBot : Behaviour, IInputSource
             aim = p + body.Velocity * flightTime;
         }
         return aim;
-    }
-
-    /// <summary>
-    /// The steepest descent, as an elevation angle in radians, from which the jet can still pull
-    /// out above its floor: the height a pull-out costs grows with the dive. Positive (a climb)
-    /// once the jet is below its floor or a slope looms straight ahead.
-    /// </summary>
-    private static float LowestElevation(Vector3 position, Vector3 forward, float speed, float floor, float maxPitch, TerrainProbe terrain)
-    {
-        float margin = position.Y - floor;
-        float lowest;
-        if (margin < 0f)
-        {
-            lowest = MathF.Asin(MathF.Min(-margin / (speed * 1.5f), 0.7f));
-        }
-        else
-        {
-            lowest = 0f;
-            for (float dive = 5f; dive <= 90f; dive += 5f)
-            {
-                if (PullOutLoss(dive, speed, maxPitch) > margin) break;
-                lowest = -dive * Rotations.Deg2Rad;
-            }
-        }
-        float reach = speed * 2f;
-        if (terrain.ClearDistance(position, forward, reach) < reach) lowest = MathF.Max(lowest, 30f * Rotations.Deg2Rad);
-        return lowest;
-    }
-
-    /// <summary>
-    /// Height lost pulling out of a dive of <paramref name="dive"/> degrees: the stick bites after a
-    /// moment and the pitch rate then eases up towards its most, as the flight model eases it.
-    /// </summary>
-    private static float PullOutLoss(float dive, float speed, float maxPitch)
-    {
-        const float dt = 0.05f;
-        float angle = 0f, rate = 0f, loss = 0f;
-        for (float t = 0f; angle < dive && t < 5f; t += dt)
-        {
-            if (t >= PullOutDelay) rate += (maxPitch - rate) * dt;
-            angle += rate * dt;
-            loss += speed * MathF.Sin(MathF.Max(dive - angle, 0f) * Rotations.Deg2Rad) * dt;
-        }
-        return loss;
     }
 
     /// <summary>Presses "SwitchWeapon" once when the selected weapon is gone or has run dry for good.</summary>
@@ -296,7 +292,7 @@ public class PilotBot : Behaviour, IInputSource
     /// degrees round the horizon from the heading, at a modest climb or descent: a loop or a split-S
     /// would point the nose at the ground on the way.
     /// </summary>
-    private static Vector3 TurnLevel(Vector3 wanted, Vector3 forward, Vector3 heading, float lowest)
+    private static Vector3 TurnLevel(Vector3 wanted, Vector3 forward, Vector3 heading)
     {
         if (Vector3.Dot(wanted, forward) > MathF.Cos(LargestTurn * Rotations.Deg2Rad)) return wanted;
         var towards = Horizontal(wanted, heading);
@@ -304,7 +300,7 @@ public class PilotBot : Behaviour, IInputSource
         turn = Math.Clamp(turn, -LargestTurn * Rotations.Deg2Rad, LargestTurn * Rotations.Deg2Rad);
         var across = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
         float elevation = Math.Clamp(MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f)), -0.5f, 0.5f);
-        return AtElevation(across, MathF.Max(elevation, lowest));
+        return AtElevation(across, elevation);
     }
 
     /// <summary>A direction along <paramref name="horizontal"/> that climbs or sinks gently to <paramref name="altitude"/>.</summary>

@@ -88,7 +88,20 @@ public class PilotBotTests
             rig.Host.Frames(1);
             lowest = MathF.Min(lowest, rig.Clearance);
             everyFrame?.Invoke();
-            if (i % 30 == 0) Trace(rig);
+            if (i % 30 == 0)
+            {
+                var t = rig.Bot.Target;
+                string note = "";
+                if (t is not null)
+                {
+                    var d = t.Transform.Position - rig.Jet.Transform.Position;
+                    float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(d), rig.Jet.Transform.Forward), -1f, 1f)) * Rotations.Rad2Deg;
+                    bool see = new TerrainProbe(rig.Host.Physics).CanSee(rig.Jet.Transform.Position, t);
+                    string hitText = rig.Host.Physics.Raycast(rig.Jet.Transform.Position, d, d.Length(), out var h, c => c.AttachedBody is null) ? $"{h.SceneObject.Name}@{h.Distance:F0}" : "none";
+                    note = string.Create(CultureInfo.InvariantCulture, $"dist {d.Length():F0} off {off:F1} see {see} {hitText}");
+                }
+                Trace(rig, note);
+            }
         }
         return lowest;
     }
@@ -110,10 +123,11 @@ public class PilotBotTests
     }
 
     [Theory]
-    [InlineData("a ground target on a hillside", true, false)]
-    [InlineData("a jet flying a circle", false, true)]
-    [InlineData("nothing to attack", false, false)]
-    public void Over_hills_from_low_altitude_it_never_touches_the_ground_in_a_minute(string scene, bool groundTarget, bool airTarget)
+    [InlineData("a ground target on a hillside", true, false, 40f, 10f, 0f)]
+    [InlineData("a jet flying a circle", false, true, 40f, 10f, 0f)]
+    [InlineData("nothing to attack, starting in an inverted dive", false, false, 150f, 30f, 180f)]
+    [InlineData("a ground target, starting in a banked dive", true, false, 120f, 35f, 70f)]
+    public void Over_hills_from_low_altitude_it_never_touches_the_ground_in_a_minute(string scene, bool groundTarget, bool airTarget, float height, float dive, float bank)
     {
         _output.WriteLine(scene);
         using var host = Headless.SixtyHertz();
@@ -125,7 +139,7 @@ public class PilotBotTests
         }
         SceneObject? jet = airTarget ? Target(host, new Vector3(0f, 450f, 1500f)) : null;
         var start = new Vector3(0f, 0f, -800f);
-        var rig = Build(host, ground, start with { Y = ground.HeightAt(start.X, start.Z) + 40f }, Rotations.Euler(10f, 30f, 0f));
+        var rig = Build(host, ground, start with { Y = ground.HeightAt(start.X, start.Z) + height }, Rotations.Euler(dive, 30f, bank));
 
         float angle = 0f;
         float lowest = Fly(rig, 60f, () =>
