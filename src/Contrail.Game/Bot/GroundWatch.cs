@@ -24,6 +24,9 @@ public sealed class GroundWatch
     /// <summary>How far ahead (seconds) a pull-out is played out.</summary>
     public const float Horizon = 4f;
 
+    /// <summary>Seconds a wanted direction is taken to be flown before a pull-out from it.</summary>
+    public const float Commit = 0.5f;
+
     private const float Step = 0.1f;
     private readonly TerrainProbe _terrain;
 
@@ -40,11 +43,38 @@ public sealed class GroundWatch
         return PullingOut;
     }
 
-    /// <summary>Whether a pull-out started now would come within <paramref name="buffer"/> of the ground.</summary>
-    public bool Clips(Vector3 position, Quaternion rotation, float speed, float maxPitch, float maxRoll, float buffer)
+    /// <summary>
+    /// The wanted direction, raised as far as needed so that, flown for a moment, a pull-out from it
+    /// would still clear the ground: the jet never dives where it could not come back from.
+    /// </summary>
+    public Vector3 Safe(Vector3 position, Vector3 wanted, float speed, float maxPitch, float maxRoll)
     {
-        var forward = Vector3.Transform(Rotations.Forward, rotation);
-        var up = Vector3.Transform(Rotations.Up, rotation);
+        var flat = new Vector3(wanted.X, 0f, wanted.Z);
+        if (flat.LengthSquared() < 1e-4f) return wanted;
+        flat = Vector3.Normalize(flat);
+        float elevation = MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f)) * Rotations.Rad2Deg;
+        var ahead = position + wanted * (speed * Commit);
+        foreach (float floor in Raised)
+        {
+            if (floor <= elevation) continue;
+            if (!Clips(ahead, Along(flat, elevation), speed, maxPitch, maxRoll, Buffer)) break;
+            elevation = floor;
+        }
+        float e = elevation * Rotations.Deg2Rad;
+        return flat * MathF.Cos(e) + Vector3.UnitY * MathF.Sin(e);
+    }
+
+    /// <summary>Whether a pull-out started now would come within <paramref name="buffer"/> of the ground.</summary>
+    public bool Clips(Vector3 position, Quaternion rotation, float speed, float maxPitch, float maxRoll, float buffer) =>
+        Clips(position, Vector3.Transform(Rotations.Forward, rotation), Vector3.Transform(Rotations.Up, rotation), speed, maxPitch, maxRoll, buffer);
+
+    private static readonly float[] Raised = [-60f, -40f, -25f, -12f, 0f, 15f, 30f];
+
+    private static Quaternion Along(Vector3 flat, float elevation) =>
+        Rotations.LookRotation(flat * MathF.Cos(elevation * Rotations.Deg2Rad) + Vector3.UnitY * MathF.Sin(elevation * Rotations.Deg2Rad));
+
+    private bool Clips(Vector3 position, Vector3 forward, Vector3 up, float speed, float maxPitch, float maxRoll, float buffer)
+    {
         var flat = new Vector3(forward.X, 0f, forward.Z);
         var heading = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Normalize(new Vector3(up.X, 0f, up.Z) + new Vector3(0f, 0f, 1e-3f));
         float climb = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Rotations.Rad2Deg;

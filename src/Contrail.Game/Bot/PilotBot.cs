@@ -78,6 +78,9 @@ public class PilotBot : Behaviour, IInputSource
 
     public bool Firing => _fire;
 
+    /// <summary>Whether the bot is pulling out to keep clear of the ground.</summary>
+    public bool PullingOut => _groundWatch?.PullingOut ?? false;
+
     /// <summary>The bank-and-pull steering, to see what the bot is turning for.</summary>
     public BotAttitude Attitude => _attitude;
 
@@ -163,7 +166,7 @@ public class PilotBot : Behaviour, IInputSource
         float step = Time.FixedDeltaTime;
         float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
         float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
-        wanted = TurnLevel(wanted, forward, heading);
+        wanted = watch.Safe(position, TurnLevel(wanted, forward, heading), speed, maxPitch, maxRoll);
         bool pullOut = watch.Check(position, rotation, speed, maxPitch, maxRoll);
         if (Mode == BotMode.Attack && (pullOut || Vector3.Dot(wanted, forward) < 0.5f) && IsOnGround(Target!, terrain)
             && HorizontalDistance(position, Target!.Transform.Position) < ExtendStart)
