@@ -50,4 +50,16 @@ public static class BotStick
         if (length > 1f) stick /= length;
         return new Vector2(stick.X / sensitivity, -stick.Y / sensitivity);
     }
+
+    /// <summary>Rudder that nudges the nose sideways onto a wanted direction close to it; the stick does the rest.</summary>
+    public static float Rudder(Quaternion rotation, Vector3 wanted)
+    {
+        var local = Vector3.Transform(wanted, Quaternion.Inverse(rotation));
+        if (local.Z <= 0f) return 0f;
+        float side = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        return Math.Clamp(side * RudderPerDegree, -1f, 1f);
+    }
+
+    /// <summary>Rudder for each degree the wanted direction lies to the side of the nose.</summary>
+    public const float RudderPerDegree = 0.2f;
 }
