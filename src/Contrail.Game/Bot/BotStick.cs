@@ -15,6 +15,17 @@ public static class BotStick
     public const float Overdrive = 6f;
 
     /// <summary>
+    /// How fast the sideways stick yaws the jet for each degree per second it rolls it: the
+    /// controller adds yaw in proportion to the stick, which fades at the rate the flight model
+    /// eases its roll, so the two keep this ratio.
+    /// </summary>
+    public static float YawPerRoll(FlightSystem jet, PlayerController controller)
+    {
+        float roll = jet.SpeedRoll * 0.7f;
+        return roll > 0f && !controller.Acceleration ? 0.3f * jet.SpeedYaw / roll : 0f;
+    }
+
+    /// <summary>
     /// The pointer axes for a roll rate (degrees per second, positive to the right) and a pitch
     /// rate (degrees per second, positive nose up), or zero when the controller ignores the stick.
     /// </summary>
@@ -39,4 +50,16 @@ public static class BotStick
         if (length > 1f) stick /= length;
         return new Vector2(stick.X / sensitivity, -stick.Y / sensitivity);
     }
+
+    /// <summary>Rudder that nudges the nose sideways onto a wanted direction close to it; the stick does the rest.</summary>
+    public static float Rudder(Quaternion rotation, Vector3 wanted)
+    {
+        var local = Vector3.Transform(wanted, Quaternion.Inverse(rotation));
+        if (local.Z <= 0f) return 0f;
+        float side = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        return Math.Clamp(side * RudderPerDegree, -1f, 1f);
+    }
+
+    /// <summary>Rudder for each degree the wanted direction lies to the side of the nose.</summary>
+    public const float RudderPerDegree = 0.2f;
 }

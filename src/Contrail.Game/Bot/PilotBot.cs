@@ -4,6 +4,7 @@ using Contrail.Engine.Mathematics;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Flight;
 using Contrail.Game.Weapons;
+using static Contrail.Game.Bot.FlightPath;
 
 namespace Contrail.Game.Bot;
 
@@ -21,30 +22,36 @@ public class PilotBot : Behaviour, IInputSource
     public float Leash = 1000f;
     public float SafeAltitude = 80f;
     public float CruiseHeight = 200f;
-    public float FireRange = 700f;
+    public float FireRange = 900f;
     public float FireCone = 4f;
     public float ShotSpeed = 400f;
     public SceneObject? Target;
     public BotMode Mode = BotMode.Circle;
 
-    /// <summary>Seconds of flight the ground is looked for ahead.</summary>
+    /// <summary>Seconds of flight the ground is looked for ahead when cruising.</summary>
     public const float LookAheadSeconds = 4f;
 
     /// <summary>Heading change asked for on every frame while circling, in degrees.</summary>
     public const float CircleOffset = 10f;
 
-    /// <summary>A target below that cannot be dived at closer than this is left, to come back from farther out.</summary>
-    public const float ExtendStart = 450f;
+    /// <summary>A target on the ground that cannot be dived at closer than this is left, to come back from farther out.</summary>
+    public const float ExtendStart = 400f;
 
-    public const float ExtendEnd = 900f;
+    public const float ExtendEnd = 1100f;
 
-    private const float SwitchCooldown = 1f;
+    /// <summary>Another target must be this much nearer than the current one to be chased instead.</summary>
+    private const float SwitchTargetShare = 0.7f;
 
+    private const float SwitchWeaponCooldown = 1f;
+
+    private readonly BotAttitude _attitude = new();
+    private readonly List<SceneObject> _tagged = new();
     private FlightSystem? _flight;
     private PlayerController? _controller;
     private TerrainProbe? _terrain;
-    private readonly List<SceneObject> _tagged = new();
-    private Vector3 _stick;
+    private GroundWatch? _groundWatch;
+    private AttackRun? _attackRun;
+    private Vector2 _stick;
     private float _throttle;
     private float _rudder;
     private bool _fire;
@@ -58,10 +65,16 @@ public class PilotBot : Behaviour, IInputSource
         return playerJet.AddComponent(new PilotBot());
     }
 
-    /// <summary>The pointer axes the bot holds now ("Mouse X", "Mouse Y").</summary>
-    public Vector2 Stick => new(_stick.X, _stick.Y);
+    /// <summary>The pointer axes the bot holds ("Mouse X", "Mouse Y").</summary>
+    public Vector2 Stick => _stick;
 
     public bool Firing => _fire;
+
+    /// <summary>Whether the bot is pulling out to keep clear of the ground.</summary>
+    public bool PullingOut => _groundWatch?.PullingOut ?? false;
+
+    /// <summary>The bank-and-pull steering, to see what the bot is turning for.</summary>
+    public BotAttitude Attitude => _attitude;
 
     protected override void Awake()
     {
@@ -73,6 +86,8 @@ public class PilotBot : Behaviour, IInputSource
         _flight = GetComponent<FlightSystem>();
         _controller = GetComponent<PlayerController>();
         _terrain = new TerrainProbe(Physics);
+        _groundWatch = new GroundWatch(_terrain);
+        _attackRun = new AttackRun(_terrain) { GroundHeight = 2f * SafeAltitude };
         Center ??= Scenes.FindObjectOfType<BattleCenter>();
     }
 
@@ -80,11 +95,11 @@ public class PilotBot : Behaviour, IInputSource
     {
         _fire = false;
         _switchWeapon = false;
-        _stick = Vector3.Zero;
+        _stick = Vector2.Zero;
         _throttle = 0f;
         _rudder = 0f;
-        if (_flight is null || _controller is null || _terrain is null) return;
-        Fly(_flight, _controller, _terrain);
+        if (_flight is null || _controller is null || _terrain is null || _groundWatch is null || _attackRun is null) return;
+        Fly(_flight, _controller, _terrain, _groundWatch, _attackRun);
     }
 
     protected override void OnDestroy()
@@ -104,64 +119,52 @@ public class PilotBot : Behaviour, IInputSource
         if (_switchWeapon) frame.HoldButton("SwitchWeapon");
     }
 
-    private void Fly(FlightSystem jet, PlayerController controller, TerrainProbe terrain)
+    private void Fly(FlightSystem jet, PlayerController controller, TerrainProbe terrain, GroundWatch watch, AttackRun run)
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         var forward = Transform.Forward;
         float speed = MathF.Max(jet.Speed + jet.MoveSpeed, 1f);
         var heading = Horizontal(forward, Horizontal(Transform.Up, Vector3.UnitZ));
-        float ground = terrain.GroundAt(position.X, position.Z);
         float floor = terrain.HighestAlong(position, heading, speed * LookAheadSeconds, 50f) + SafeAltitude;
-        float cruise = MathF.Max(ground + CruiseHeight, floor);
+        float cruise = MathF.Max(terrain.GroundAt(position.X, position.Z) + CruiseHeight, floor);
         bool hasCenter = Center.IsAlive();
         var center = hasCenter ? Center!.Transform.Position : position;
         if (hasCenter) cruise = MathF.Max(cruise, center.Y);
 
         UpdateMode(position, center, hasCenter);
-        Vector3 wanted;
-        Vector3 aim = default;
-        float range = 0f;
-        switch (Mode)
+        var aim = Target.IsAlive() ? AttackRun.LeadPoint(Target!, position, ShotSpeed) : position;
+        float range = Vector3.Distance(aim, position);
+        var wanted = Mode switch
         {
-            case BotMode.Return:
-                wanted = Level(Horizontal(center - position, heading), position.Y, cruise, speed);
-                break;
-            case BotMode.Attack:
-                aim = LeadPoint(Target!, position);
-                range = Vector3.Distance(aim, position);
-                wanted = Interpolation.SafeNormalize(aim - position);
-                if (wanted == Vector3.Zero) wanted = forward;
-                break;
-            case BotMode.Extend:
-                wanted = Level(Horizontal(position - Target!.Transform.Position, heading), position.Y, cruise, speed);
-                break;
-            default:
-                wanted = Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed);
-                break;
-        }
-
-        float lowest = LowestElevation(position, forward, speed, floor, terrain);
-        float elevation = MathF.Asin(Math.Clamp(wanted.Y, -1f, 1f));
-        if (Mode == BotMode.Attack && elevation < lowest - 3f * Rotations.Deg2Rad && HorizontalDistance(position, Target!.Transform.Position) < ExtendStart)
-        {
-            Mode = BotMode.Extend;
-        }
-        if (elevation < lowest) wanted = AtElevation(Horizontal(wanted, heading), lowest);
+            BotMode.Return => Level(Horizontal(center - position, heading), position.Y, cruise, speed),
+            BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
+            BotMode.Extend => Level(Horizontal(position - aim, heading), position.Y, cruise, speed),
+            _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
+        };
+        if (wanted == Vector3.Zero) wanted = forward;
 
         float step = Time.FixedDeltaTime;
         float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
         float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
-        var (rollRate, pitchRate) = BotAttitude.Rates(rotation, wanted, maxRoll, maxPitch);
-        var axes = BotStick.Axes(jet, controller, rollRate, pitchRate, step);
-        _stick = new Vector3(axes, 0f);
+        wanted = watch.Safe(position, TurnLevel(wanted, forward, heading), speed, maxPitch, maxRoll);
+        bool pullOut = watch.Check(position, rotation, speed, maxPitch, maxRoll);
+        if (Mode == BotMode.Attack && (pullOut || Vector3.Dot(wanted, forward) < 0.5f) && run.IsOnGround(aim)
+            && HorizontalDistance(position, aim) < ExtendStart)
+        {
+            // Too close to dive at it any more: fly out and come back for another run.
+            Mode = BotMode.Extend;
+        }
+        // Straight ahead and up first; the turn comes after.
+        if (pullOut) wanted = AtElevation(heading, GroundWatch.ClimbTo * Rotations.Deg2Rad);
+        var (rollRate, pitchRate) = _attitude.Rates(rotation, wanted, maxRoll, maxPitch, BotStick.YawPerRoll(jet, controller), pullOut);
+        _stick = BotStick.Axes(jet, controller, rollRate, pitchRate, step);
 
         if (Mode == BotMode.Attack)
         {
             float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
-            _fire = range < FireRange && offNose < FireCone && terrain.ClearDistance(position, aim - position, range) >= range - 1f;
-            var local = Vector3.Transform(wanted, Quaternion.Inverse(rotation));
-            _rudder = Math.Clamp(MathF.Atan2(local.X, local.Z) * Rotations.Rad2Deg * 0.2f, -1f, 1f);
+            _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
+            _rudder = BotStick.Rudder(rotation, wanted);
         }
         _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
         ChooseWeapon(jet.WeaponControl);
@@ -203,65 +206,20 @@ public class PilotBot : Behaviour, IInputSource
             nearest = candidate;
         }
         _tagged.Clear();
-        return currentDistance < float.MaxValue && nearestDistance > 0.7f * currentDistance ? Target : nearest;
+        return currentDistance < float.MaxValue && nearestDistance > SwitchTargetShare * currentDistance ? Target : nearest;
     }
 
-    /// <summary>Where to point so that shots meet a moving target.</summary>
-    private Vector3 LeadPoint(SceneObject target, Vector3 position)
-    {
-        var p = target.Transform.Position;
-        var body = target.GetComponent<Contrail.Engine.Physics.RigidBody>();
-        if (body is null || !(ShotSpeed > 0f)) return p;
-        var aim = p;
-        for (int i = 0; i < 2; i++)
-        {
-            float flightTime = MathF.Min(Vector3.Distance(aim, position) / ShotSpeed, 2f);
-            aim = p + body.Velocity * flightTime;
-        }
-        return aim;
-    }
-
-    /// <summary>
-    /// The steepest descent, as an elevation angle in radians, that still leaves time to pull out
-    /// above the ground ahead; positive (a climb) once the jet is below its floor or a slope looms.
-    /// </summary>
-    private static float LowestElevation(Vector3 position, Vector3 forward, float speed, float floor, TerrainProbe terrain)
-    {
-        float margin = position.Y - floor;
-        float lowest = margin >= 0f
-            ? -MathF.Asin(MathF.Min(margin / (speed * 3f), 1f))
-            : MathF.Asin(MathF.Min(-margin / (speed * 1.5f), 0.7f));
-        float reach = speed * 2f;
-        if (terrain.ClearDistance(position, forward, reach) < reach) lowest = MathF.Max(lowest, 30f * Rotations.Deg2Rad);
-        return lowest;
-    }
-
-    /// <summary>Presses "SwitchWeapon" once when the selected weapon is gone or has run dry for good.</summary>
+    /// <summary>Presses "SwitchWeapon" once when the selected weapon is gone or spent and another one could still fire.</summary>
     private void ChooseWeapon(WeaponController? weapons)
     {
-        if (weapons is null || weapons.WeaponLists.Length < 2 || Time.Time < _nextSwitch) return;
-        var current = weapons.GetCurrentWeapon();
-        bool usable = current is not null && (current.InfinityAmmo || current.Ammo > 0 || current.Reloading);
-        if (usable) return;
+        if (weapons is null || Time.Time < _nextSwitch || CanFire(weapons.GetCurrentWeapon())) return;
+        bool another = false;
+        foreach (var launcher in weapons.WeaponLists) another |= CanFire(launcher);
+        if (!another) return;
         _switchWeapon = true;
-        _nextSwitch = Time.Time + SwitchCooldown;
+        _nextSwitch = Time.Time + SwitchWeaponCooldown;
     }
 
-    /// <summary>A direction along <paramref name="horizontal"/> that climbs or sinks gently to <paramref name="altitude"/>.</summary>
-    private static Vector3 Level(Vector3 horizontal, float height, float altitude, float speed)
-    {
-        float climb = Math.Clamp((altitude - height) / (speed * 4f), -0.4f, 0.4f);
-        return AtElevation(horizontal, MathF.Asin(climb));
-    }
-
-    private static Vector3 AtElevation(Vector3 horizontal, float elevation) =>
-        horizontal * MathF.Cos(elevation) + Vector3.UnitY * MathF.Sin(elevation);
-
-    private static Vector3 Horizontal(Vector3 v, Vector3 fallback)
-    {
-        var flat = new Vector3(v.X, 0f, v.Z);
-        return flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : fallback;
-    }
-
-    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+    private static bool CanFire(WeaponLauncher? launcher) =>
+        launcher.IsAlive() && (launcher!.InfinityAmmo || launcher.Ammo > 0 || launcher.Reloading);
 }

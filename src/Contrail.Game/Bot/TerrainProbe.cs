@@ -34,6 +34,23 @@ public sealed class TerrainProbe
         return highest;
     }
 
+    /// <summary>Ground this close to a target does not hide it: shots that land there land on it.</summary>
+    public const float NearTarget = 30f;
+
+    /// <summary>Whether nothing fixed stands between a point and a target, other than the target itself and the ground it stands on.</summary>
+    public bool CanSee(Vector3 from, SceneObject target)
+    {
+        var to = target.Transform.Position - from;
+        float distance = to.Length();
+        if (!_physics.Raycast(from, to, distance, out var hit, FixedOnly)) return true;
+        if (distance - hit.Distance < NearTarget) return true;
+        for (var o = hit.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o == target) return true;
+        }
+        return false;
+    }
+
     /// <summary>How far a ray along <paramref name="direction"/> runs before it meets the fixed world.</summary>
     public float ClearDistance(Vector3 from, Vector3 direction, float maxDistance) =>
         _physics.Raycast(from, direction, maxDistance, out var hit, FixedOnly) ? hit.Distance : maxDistance;
