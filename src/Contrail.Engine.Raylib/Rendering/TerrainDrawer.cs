@@ -8,7 +8,6 @@ namespace Contrail.Engine.Raylib.Rendering;
 /// <summary>Draws terrains chunk by chunk: far chunks are skipped, the rest get coarser with distance.</summary>
 internal sealed class TerrainDrawer : IDisposable
 {
-    private readonly TerrainChunkBuilder _builder = new();
     private readonly Dictionary<TerrainRenderer, Built> _built = new();
     private TerrainLevelPicker.Chunk[] _views = [];
     private int[] _indices = [];
@@ -101,7 +100,7 @@ internal sealed class TerrainDrawer : IDisposable
         {
             Unload(built);
             built.ColourMap = colourMap ? TerrainColourMap.Upload(terrain) : null;
-            built.Chunks = _builder.Build(terrain, built.ColourMap is not null);
+            built.Chunks = TerrainChunkBuilder.Build(terrain, built.ColourMap is not null);
             built.Version = terrain.Version;
             built.Grid = terrain.Grid;
             built.ChunkCells = terrain.ChunkCells;
