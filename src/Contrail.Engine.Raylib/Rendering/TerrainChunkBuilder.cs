@@ -21,7 +21,7 @@ internal sealed class TerrainChunkBuilder
     private readonly List<int> _zs = new();
     private bool _colourMap;
 
-    /// <param name="colourMap">The colours come from a texture over the whole terrain: the vertices stay white and a coarse level loses no colour.</param>
+    /// <param name="colourMap">The colours may come from a texture over the whole terrain, so a coarse level loses no colour; the vertices keep theirs for levels drawn without it.</param>
     public static List<TerrainChunk> Build(TerrainRenderer terrain, bool colourMap = false)
     {
         var grid = terrain.Grid ?? throw new InvalidOperationException("terrain has no height grid");
@@ -52,14 +52,14 @@ internal sealed class TerrainChunkBuilder
                 var g = chunk.Levels[level];
                 GpuMeshes.Upload(g.Positions, g.Normals, g.Colors, g.Uvs, g.Indices, out meshes[level]);
             }
-            chunks.Add(new TerrainChunk(chunk.Min, chunk.Max, meshes, chunk.Errors));
+            chunks.Add(new TerrainChunk(chunk.Min, chunk.Max, meshes, chunk.Errors, chunk.ColourErrors));
         }
         return chunks;
     }
 
     private sealed record Geometry(Vector3[] Positions, Vector3[] Normals, EngineColor[] Colors, Vector2[] Uvs, ushort[] Indices);
 
-    private sealed record Shaped(Vector3 Min, Vector3 Max, Geometry[] Levels, float[] Errors);
+    private sealed record Shaped(Vector3 Min, Vector3 Max, Geometry[] Levels, float[] Errors, float[] ColourErrors);
 
     private Shaped Shape(TerrainRenderer terrain, HeightGrid grid, (int I0, int J0, int I1, int J1) block, int levels, bool colourMap)
     {
@@ -67,6 +67,7 @@ internal sealed class TerrainChunkBuilder
         var (i0, j0, i1, j1) = block;
         var geometry = new Geometry[levels];
         var errors = new float[levels];
+        var colourErrors = colourMap ? new float[levels] : errors;
         // A crack along an edge is at most the shape error of the coarser of the two levels
         // meeting there, and both chunks share the edge's samples: a skirt as deep as this
         // chunk's worst level covers every pairing. Deeper ones only cost pixels drawn and then hidden.
@@ -76,10 +77,11 @@ internal sealed class TerrainChunkBuilder
         for (int level = 0; level < levels; level++)
         {
             errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
+            if (colourMap) colourErrors[level] = TerrainLevelError.Measure(grid, terrain.Colors, i0, j0, i1, j1, 1 << level);
             geometry[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, skirt);
         }
         var (min, max) = grid.BlockBounds(i0, j0, i1, j1);
-        return new Shaped(min, max, geometry, errors);
+        return new Shaped(min, max, geometry, errors, colourErrors);
     }
 
     private Geometry BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
@@ -154,15 +156,11 @@ internal sealed class TerrainChunkBuilder
         _positions.Add(p);
         _normals.Add(grid.NormalAt(p.X, p.Z));
         int index = j * grid.SamplesX + i;
-        if (_colourMap)
-        {
-            _colors.Add(EngineColor.White);
-            // Texel centres: sample (i, j) is texel (i, j) of the colour map.
-            _uvs.Add(new Vector2((i + 0.5f) / grid.SamplesX, (j + 0.5f) / grid.SamplesZ));
-            return;
-        }
         _colors.Add(terrain.Colors.Length == grid.Heights.Length ? terrain.Colors[index] : EngineColor.White);
-        _uvs.Add(new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
+        // Texel centres of the colour map, where there is one: sample (i, j) is texel (i, j).
+        _uvs.Add(_colourMap
+            ? new Vector2((i + 0.5f) / grid.SamplesX, (j + 0.5f) / grid.SamplesZ)
+            : new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
     }
 
     private void AddTriangle(int a, int b, int c)
