@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Contrail.Engine.Raylib.Input;
 
 /// <summary>
-/// The first gamepads: the left stick flies (forward = nose down), the right trigger fires,
-/// the top face button (Y, triangle) changes the view as the V key does.
+/// The first gamepads: the left stick flies (forward = nose down), the right trigger fires, the
+/// left trigger opens the throttle, the shoulders work the rudder, the left face button (X, square)
+/// switches weapon, Start pauses and the top face button (Y, triangle) changes the view as V does.
 /// </summary>
 public sealed class GamepadSource : IInputSource
 {
@@ -28,6 +29,12 @@ public sealed class GamepadSource : IInputSource
             // Triggers rest at −1 and read 1 when fully pulled.
             if (GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f || IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)) frame.HoldButton("Fire1");
             if (IsGamepadButtonPressed(pad, GamepadButton.RightFaceUp)) frame.PressKey(Key.V);
+            float throttle = TriggerPull(GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger));
+            if (throttle > 0f) frame.AddAxis("Throttle", throttle);
+            float rudder = (IsGamepadButtonDown(pad, GamepadButton.RightTrigger1) ? 1f : 0f) - (IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1) ? 1f : 0f);
+            if (rudder != 0f) frame.AddAxis("Rudder", rudder);
+            if (IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft)) frame.HoldButton("SwitchWeapon");
+            if (IsGamepadButtonDown(pad, GamepadButton.MiddleRight)) frame.HoldButton("Pause");
         }
     }
 
@@ -38,6 +45,13 @@ public sealed class GamepadSource : IInputSource
         if (length <= deadZone) return Vector2.Zero;
         float scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
         return stick / length * scaled;
+    }
+
+    /// <summary>A trigger's travel (−1 at rest, 1 fully pulled) as 0..1, with the first tenth ignored so a resting trigger reads 0.</summary>
+    public static float TriggerPull(float axis)
+    {
+        float pull = (axis + 1f) * 0.5f;
+        return pull <= 0.1f ? 0f : Math.Min(1f, (pull - 0.1f) / 0.9f);
     }
 
     /// <summary>The left stick of the first pad after the dead zone, or zero without a pad.</summary>

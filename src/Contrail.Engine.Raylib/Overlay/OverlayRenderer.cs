@@ -8,7 +8,7 @@ namespace Contrail.Engine.Raylib.Overlay;
 
 /// <summary>
 /// The 2D pass on top of the scene: the GUI draw list (GUI pixels through each item's matrix),
-/// then the UI canvases (screen pixels from the bottom left, flipped here to raylib's top left).
+/// the mini-map (under the panels, which must cover it), then the UI canvases (screen pixels from the bottom left, flipped here to raylib's top left).
 /// </summary>
 internal sealed class OverlayRenderer
 {
@@ -17,6 +17,7 @@ internal sealed class OverlayRenderer
 
     private readonly Painter2D _painter;
     private readonly RadialFill _radial;
+    private readonly MiniMapOverlay _miniMap = new();
 
     public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures)
     {
@@ -27,10 +28,10 @@ internal sealed class OverlayRenderer
     public void Draw(GameHost host, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(host);
-        _ = width;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         var gui = host.Gui.DrawList;
         for (int i = 0; i < gui.Length; i++) DrawGui(gui[i]);
+        _miniMap.Draw(host, width, height);
         var ui = host.Ui.CollectDrawList();
         for (int i = 0; i < ui.Count; i++) DrawUi(ui[i], height);
         Rlgl.DrawRenderBatchActive();

@@ -135,6 +135,9 @@ public sealed class GameHost : IDisposable
             try
             {
                 Lifecycle.RunTick(BehaviourCalls.FixedTick, static b => b.FixedTick());
+                // What a physics tick spawned starts before the world steps with it: a shot fired
+                // there has told the world to ignore its shooter before it can touch it.
+                Lifecycle.StartPending();
                 Physics.Step(Time.FixedDeltaTime);
             }
             finally

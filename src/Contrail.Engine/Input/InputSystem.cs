@@ -10,8 +10,8 @@ namespace Contrail.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel"];
-    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit"];
+    public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel", "Throttle", "Rudder"];
+    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause"];
 
     private readonly List<IInputSource> _sources = new();
     private InputFrame _current = new();

@@ -9,7 +9,8 @@ namespace Contrail.Game.Flight;
 
 /// <summary>
 /// Turns the player's input into the flight model's steering on every frame tick (a drag stick
-/// or device tilt), fires while "Fire1" is held, and keeps the stick sensitivity the player chose.
+/// or device tilt), fires while "Fire1" is held, opens the throttle, works the rudder, switches
+/// weapon, and keeps the stick sensitivity the player chose.
 /// </summary>
 public class PlayerController : Behaviour
 {
@@ -99,5 +100,16 @@ public class PlayerController : Behaviour
             jet.yaw += g.X * a * dt * jet.SpeedYaw;
         }
         if (Input.GetButton("Fire1")) jet.WeaponControl?.LaunchWeapon();
+        CombatControls(jet);
+    }
+
+    /// <summary>The desktop's extra hands: throttle, rudder and the weapon switch.</summary>
+    private void CombatControls(FlightSystem jet)
+    {
+        float throttle = Input.GetAxis("Throttle");
+        if (throttle > 0f) jet.SpeedUp(throttle);
+        float rudder = Input.GetAxis("Rudder");
+        if (rudder != 0f) jet.TurnControl(rudder);
+        if (Input.GetButtonDown("SwitchWeapon")) jet.WeaponControl?.SwitchWeapon();
     }
 }

@@ -112,6 +112,37 @@ public class LifecycleTests
         Assert.False(((SceneObject?)null).IsAlive());
     }
 
+    [Fact]
+    public void A_behaviour_spawned_in_a_physics_tick_starts_before_the_world_steps_with_it()
+    {
+        using var host = TestHost.Create();
+        var gun = new SceneObject("gun").AddComponent(new SpawnInPhysicsTick());
+        host.Run(3);
+
+        Assert.NotNull(gun.SpawnedAtStep);
+        Assert.Equal(gun.SpawnedAtStep, gun.Spawned?.StartedAtStep);
+    }
+
+    private sealed class StepProbe : Behaviour
+    {
+        public long? StartedAtStep;
+
+        protected internal override void Start() => StartedAtStep = Host.Physics.StepCount;
+    }
+
+    private sealed class SpawnInPhysicsTick : Behaviour
+    {
+        public long? SpawnedAtStep;
+        public StepProbe? Spawned;
+
+        protected internal override void FixedTick()
+        {
+            if (Spawned is not null) return;
+            SpawnedAtStep = Host.Physics.StepCount;
+            Spawned = new SceneObject("shot").AddComponent(new StepProbe());
+        }
+    }
+
     private sealed class ProbeChildAtAwake(Action<bool> report) : Behaviour
     {
         protected internal override void Awake() => report(SceneObject.FindChild("Cockpit") is not null);

@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests.Content;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "wedge", "tube", "cone", "ellipsoid-flat", "ellipsoid-smooth", "plate-cw", "plate-ccw", "loft-smooth", "mirrored-box", "mirrored-loft" };
+    public static TheoryData<string> Shapes => new() { "box", "wedge", "tube", "cone", "ellipsoid-flat", "ellipsoid-smooth", "plate-cw", "plate-ccw", "loft-smooth", "loft-nose-first", "tube-nose-first", "mirrored-box", "mirrored-loft" };
 
     private static Mesh Make(string shape)
     {
@@ -22,6 +22,9 @@ public class MeshBuilderTests
             case "plate-cw": b.Plate([new(0f, 0f), new(0f, 2f), new(2f, 2f), new(2f, 0f)], 0.5f); break;
             case "plate-ccw": b.Plate([new(0f, 0f), new(2f, 0f), new(2f, 2f), new(0f, 2f)], 0.5f); break;
             case "loft-smooth": b.Loft([new LoftRing(-2f, 0f, 0f), new LoftRing(0f, 1f, 0.8f), new LoftRing(2f, 0.5f, 0.5f)], 10, smooth: true); break;
+            // Built from the nose back, as a fuselage is.
+            case "loft-nose-first": b.Loft([new LoftRing(2f, 0f, 0f), new LoftRing(0f, 1f, 0.8f), new LoftRing(-2f, 0.5f, 0.5f)], 10, smooth: true); break;
+            case "tube-nose-first": b.Tube(1f, -1f, 0.4f, 1f, 7); break;
             case "mirrored-box": b.Transform = Matrix4x4.CreateScale(-1f, 1f, 1f); b.Box(Vector3.Zero, Vector3.One); break;
             case "mirrored-loft": b.Transform = Matrix4x4.CreateScale(-1f, 1f, 1f); b.Loft([new LoftRing(-1f, 1f, 1f), new LoftRing(1f, 0.5f, 0.5f)], 9, smooth: true); break;
         }

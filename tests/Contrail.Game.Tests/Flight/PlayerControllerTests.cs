@@ -181,4 +181,57 @@ public class PlayerControllerTests
         Assert.Null(rig.Controller.View);
         Assert.DoesNotContain("Oye camear", host.Log.Lines);
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(0f, 1f)]
+    public void Throttle_speeds_up_by_its_value_and_the_rudder_yaws(float throttle, float rudder)
+    {
+        using var host = Headless.SixtyHertz();
+        var rig = Build(host, new PlayerController());
+        rig.Input.Axes["Throttle"] = throttle;
+        rig.Input.Axes["Rudder"] = rudder;
+
+        host.Frames(1);
+
+        Assert.Equal(10f + (60f - 10f) * throttle * 10f * rig.Dt, rig.Flight.MoveSpeed, 4);
+        Assert.Equal(rig.Dt * rudder, rig.Flight.yaw, 6);
+    }
+
+    [Fact]
+    public void An_inactive_controller_ignores_throttle_and_rudder()
+    {
+        using var host = Headless.SixtyHertz();
+        var rig = Build(host, new PlayerController { Active = false });
+        rig.Input.Axes["Throttle"] = 1f;
+        rig.Input.Axes["Rudder"] = 1f;
+
+        host.Frames(3);
+
+        Assert.Equal(10f, rig.Flight.MoveSpeed);
+        Assert.Equal(0f, rig.Flight.yaw);
+    }
+
+    [Fact]
+    public void SwitchWeapon_steps_the_weapon_once_per_press_however_long_it_is_held()
+    {
+        using var host = Headless.SixtyHertz();
+        var input = host.ScriptInput();
+        var jet = new SceneObject(host, "Jet");
+        var weapons = jet.AddComponent(new Contrail.Game.Weapons.WeaponController());
+        weapons.WeaponLists = [jet.AddComponent(new Contrail.Game.Weapons.WeaponLauncher()), jet.AddComponent(new Contrail.Game.Weapons.WeaponLauncher())];
+        jet.AddComponent(new FlightSystem { Enabled = false, WeaponControl = weapons });
+        jet.AddComponent(new PlayerController());
+
+        input.Buttons.Add("SwitchWeapon");
+        host.Frames(5);
+        Assert.Equal(1, weapons.CurrentWeapon);
+
+        input.Buttons.Remove("SwitchWeapon");
+        host.Frames(1);
+        input.Buttons.Add("SwitchWeapon");
+        host.Frames(1);
+        Assert.Equal(0, weapons.CurrentWeapon);
+    }
 }

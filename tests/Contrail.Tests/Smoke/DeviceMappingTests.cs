@@ -37,6 +37,14 @@ public class DeviceMappingTests
         Assert.Equal(expectedY, v.Y, 3);
     }
 
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(-0.85f, 0f)]
+    [InlineData(0f, 0.4444f)]
+    [InlineData(1f, 1f)]
+    public void A_resting_trigger_leaves_the_throttle_shut_and_a_full_pull_opens_it(float axis, float expected) =>
+        Assert.Equal(expected, GamepadSource.TriggerPull(axis), 3);
+
     [Fact]
     public void The_tilt_stand_in_rests_where_the_tilt_scheme_reads_level_and_tips_with_the_stick()
     {

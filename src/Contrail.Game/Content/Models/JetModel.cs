@@ -46,6 +46,12 @@ public static class JetModel
         AddPart(jet, "JetBody", Body, FarBody, new Material("Jet") { Color = Color.White });
         AddPart(jet, "JetCanopy", Canopy, FarCanopy, new Material("Canopy") { Transparent = true, Color = Color.White });
         AddPart(jet, "JetGlow", Glow, FarGlow, new Material("EngineGlow") { Unlit = true, Color = Color.White });
+        AddWingtipTrails(jet);
+    }
+
+    /// <summary>The thin vapour trails that stream from the wingtips of the standard airframe.</summary>
+    internal static void AddWingtipTrails(SceneObject jet)
+    {
         foreach (float side in new[] { -1f, 1f })
         {
             var tip = new SceneObject(side < 0f ? "WingtipTrailLeft" : "WingtipTrailRight", jet);
@@ -70,7 +76,10 @@ public static class JetModel
 
     public static Mesh BuildBody() => BuildBody(far: false);
 
-    private static Mesh BuildBody(bool far)
+    private static Mesh BuildBody(bool far) => BuildBody(far, wingStores: true, Camouflage, far ? "JetFar" : "Jet");
+
+    /// <summary>The airframe, with or without its wing missiles, in a livery painted from each vertex's position and normal.</summary>
+    internal static Mesh BuildBody(bool far, bool wingStores, Func<Vector3, Vector3, Color> livery, string name)
     {
         int round = far ? 8 : 18;
         var b = new MeshBuilder();
@@ -111,7 +120,7 @@ public static class JetModel
                 m.Plate([new(0.6f, -4.9f), new(3.1f, -6.5f), new(3.1f, -7.1f), new(0.6f, -7.3f)], 0.10f, -0.06f);
                 var fin = Matrix4x4.CreateRotationZ(70f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0.72f, 0.52f, 0f);
                 m.With(fin, f => f.Plate([new(0f, -3.5f), new(2.7f, -5.7f), new(2.7f, -6.5f), new(0f, -6.95f)], 0.10f));
-                if (far) return;
+                if (far || !wingStores) return;
                 m.Color = Palette.MissileWhite;
                 Missile(m, new Vector3(5.36f, -0.18f, -3.0f), 2.7f, 0.07f);
                 Missile(m, new Vector3(2.8f, -0.42f, -1.1f), 3.4f, 0.11f);
@@ -119,7 +128,7 @@ public static class JetModel
                 m.Box(new Vector3(2.8f, -0.3f, 0.3f), new Vector3(0.06f, 0.16f, 1.6f));
             });
         }
-        b.Paint(camoStart, Camouflage);
+        b.Paint(camoStart, livery);
 
         b.Color = Palette.Radome;
         b.Loft(
@@ -131,14 +140,14 @@ public static class JetModel
 
         b.Color = Palette.NozzleMetal;
         b.Tube(-7.5f, -6.5f, 0.55f, 0.64f, segments: far ? 8 : 16, capEnds: false);
-        if (far) return b.Build("JetFar");
+        if (far) return b.Build(name);
 
         // Pilot and seat under the glass.
         b.Color = new Color(0.08f, 0.08f, 0.09f);
         b.Box(new Vector3(0f, 0.95f, 2.3f), new Vector3(0.55f, 0.25f, 1.7f));
         b.Color = new Color(0.20f, 0.20f, 0.22f);
         b.Ellipsoid(new Vector3(0f, 1.18f, 2.25f), new Vector3(0.17f, 0.2f, 0.19f), 8, 4, smooth: true);
-        return b.Build("Jet");
+        return b.Build(name);
     }
 
     public static Mesh BuildCanopy() => BuildCanopy(far: false);

@@ -88,6 +88,8 @@ public sealed class MeshBuilder
     {
         if (rings.Count < 2) throw new ArgumentException("a loft needs at least two rings", nameof(rings));
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments));
+        // Rings may run either way along z; the faces turn outward whichever way that is.
+        bool backward = rings[^1].Z < rings[0].Z;
         if (!smooth)
         {
             for (int r = 0; r + 1 < rings.Count; r++)
@@ -98,7 +100,8 @@ public sealed class MeshBuilder
                     var a1 = rings[r].Point(s + 1, segments);
                     var b0 = rings[r + 1].Point(s, segments);
                     var b1 = rings[r + 1].Point(s + 1, segments);
-                    QuadOrTriangle(a0, a1, b1, b0);
+                    if (backward) QuadOrTriangle(a1, a0, b0, b1);
+                    else QuadOrTriangle(a0, a1, b1, b0);
                 }
             }
         }
@@ -116,20 +119,20 @@ public sealed class MeshBuilder
                     int a0 = firstVertex + r * segments + s;
                     int a1 = firstVertex + r * segments + (s + 1) % segments;
                     int b0 = a0 + segments, b1 = a1 + segments;
-                    if (rings[r].IsPoint) AddIndexedTriangle(a0, b1, b0);
-                    else if (rings[r + 1].IsPoint) AddIndexedTriangle(a0, a1, b1);
+                    if (rings[r].IsPoint) LoftTriangle(a0, b1, b0, backward);
+                    else if (rings[r + 1].IsPoint) LoftTriangle(a0, a1, b1, backward);
                     else
                     {
-                        AddIndexedTriangle(a0, a1, b1);
-                        AddIndexedTriangle(a0, b1, b0);
+                        LoftTriangle(a0, a1, b1, backward);
+                        LoftTriangle(a0, b1, b0, backward);
                     }
                 }
             }
             SmoothNormals(firstVertex, firstIndex);
         }
         if (!capEnds) return;
-        if (!rings[0].IsPoint) Cap(rings[0], segments, facingBack: true);
-        if (!rings[^1].IsPoint) Cap(rings[^1], segments, facingBack: false);
+        if (!rings[0].IsPoint) Cap(rings[0], segments, facingBack: !backward);
+        if (!rings[^1].IsPoint) Cap(rings[^1], segments, facingBack: backward);
     }
 
     /// <summary>A tapered cylinder (or a cone when one radius is 0) along z, flat-shaded facets.</summary>
@@ -260,6 +263,12 @@ public sealed class MeshBuilder
         _indices.Add(a);
         _indices.Add(b);
         _indices.Add(c);
+    }
+
+    private void LoftTriangle(int a, int b, int c, bool backward)
+    {
+        if (backward) AddIndexedTriangle(a, c, b);
+        else AddIndexedTriangle(a, b, c);
     }
 
     private void QuadOrTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 d)

@@ -1,0 +1,11 @@
+using Contrail.Game.Ads;
+
+namespace Contrail.Game.Tests.Support;
+
+/// <summary>An advert dispatcher that counts the rewarded videos asked of it.</summary>
+internal sealed class CountingAds : AdsManager
+{
+    public int Requests { get; private set; }
+
+    public override void ShowRewardedVideo() => Requests++;
+}
