@@ -1,6 +1,7 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Scenes;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
 
 namespace Contrail.Game.Content;
@@ -33,5 +34,9 @@ public static class GameContent
     {
         // Every scene but the stand-ins flies over the sandbox world.
         if (scene is Sandbox or Skirmish) SandboxWorldCache.Prepare(seed, vegetationDensity);
+        // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
+        Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
+        // And the combat's, which its templates take as the level is built.
+        if (scene == Skirmish) Task.Run(() => (GunSounds.Bursts, HitSounds.All, ExplosionSounds.Big, ExplosionSounds.Small, MissileSounds.Launch, ReloadSounds.Start, ReloadSounds.End));
     }
 }
