@@ -49,8 +49,7 @@ public static class SandboxScene
             {
                 var p = RangeTargets[i];
                 var ground = new Vector3(p.X, terrain.HeightAt(p.X, p.Y), p.Y);
-                if (i % 2 == 0) GroundTargets.Tank(host, prefabs, ground, 30f * i);
-                else GroundTargets.FuelDepot(host, prefabs, ground, 30f * i);
+                GroundTargets.Build(i % 2 == 0 ? GroundKind.Tank : GroundKind.FuelDepot, host, prefabs, ground, 30f * i);
             }
         }
         else

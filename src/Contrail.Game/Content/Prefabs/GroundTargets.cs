@@ -23,6 +23,14 @@ public static class GroundTargets
     public const int DepotHitPoints = 60;
     public const int TurretHitPoints = 80;
 
+    public static SceneObject Build(GroundKind kind, GameHost host, CombatPrefabs prefabs, Vector3 ground, float heading) => kind switch
+    {
+        GroundKind.Tank => Tank(host, prefabs, ground, heading),
+        GroundKind.Radar => Radar(host, prefabs, ground, heading),
+        GroundKind.FuelDepot => FuelDepot(host, prefabs, ground, heading),
+        _ => Turret(host, prefabs, ground, heading),
+    };
+
     public static SceneObject Tank(GameHost host, CombatPrefabs prefabs, Vector3 ground, float heading)
     {
         var tank = Root(host, "Tank", ground, heading);

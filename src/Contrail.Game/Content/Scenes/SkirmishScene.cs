@@ -37,14 +37,14 @@ public static class SkirmishScene
     public const int TotalEnemies = 8;
 
     /// <summary>Where each ground target stands, across the battle area north of the airfield.</summary>
-    public static readonly IReadOnlyList<(string Kind, Vector2 Place, float Heading)> GroundLayout =
+    public static readonly IReadOnlyList<(GroundKind Kind, Vector2 Place, float Heading)> GroundLayout =
     [
-        ("Tank", new Vector2(-420f, 1700f), 20f),
-        ("Tank", new Vector2(380f, 2050f), 200f),
-        ("Radar", new Vector2(-150f, 2400f), 0f),
-        ("FuelDepot", new Vector2(450f, 1500f), 90f),
-        ("Turret", new Vector2(-300f, 1250f), 0f),
-        ("Turret", new Vector2(250f, 2600f), 0f),
+        (GroundKind.Tank, new Vector2(-420f, 1700f), 20f),
+        (GroundKind.Tank, new Vector2(380f, 2050f), 200f),
+        (GroundKind.Radar, new Vector2(-150f, 2400f), 0f),
+        (GroundKind.FuelDepot, new Vector2(450f, 1500f), 90f),
+        (GroundKind.Turret, new Vector2(-300f, 1250f), 0f),
+        (GroundKind.Turret, new Vector2(250f, 2600f), 0f),
     ];
 
     public static void Build(GameHost host, ContentChoices choices)
@@ -83,14 +83,7 @@ public static class SkirmishScene
 
         foreach (var (kind, place, heading) in GroundLayout)
         {
-            var spot = DryGround(terrain, place.X + shift.X, place.Y, side);
-            _ = kind switch
-            {
-                "Tank" => GroundTargets.Tank(host, prefabs, spot, heading),
-                "Radar" => GroundTargets.Radar(host, prefabs, spot, heading),
-                "FuelDepot" => GroundTargets.FuelDepot(host, prefabs, spot, heading),
-                _ => GroundTargets.Turret(host, prefabs, spot, heading),
-            };
+            GroundTargets.Build(kind, host, prefabs, DryGround(terrain, place.X + shift.X, place.Y, side), heading);
         }
     }
 
