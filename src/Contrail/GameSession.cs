@@ -27,6 +27,7 @@ internal sealed class GameSession : IDisposable
 
     // The jet as last seen: a jet shot down is reported where it fell, with the hit points it died on.
     private SceneObject? _player;
+    private DamageManager? _playerHealth;
 
     /// <summary>How long a run with --stop-at-end goes on once the level is decided, so the end is seen.</summary>
     public const double StopAfterOutcomeSeconds = 1.0;
@@ -111,7 +112,11 @@ internal sealed class GameSession : IDisposable
         float realDelta = Host.Backend.BeginFrame(Host);
         Host.RunFrame(_options.FrameDelta ?? realDelta);
         _outcome.Observe(Host);
-        _player = Host.Scenes.FindWithTag("Player") ?? _player;
+        if (Host.Scenes.FindWithTag("Player") is { } player && !ReferenceEquals(player, _player))
+        {
+            _player = player;
+            _playerHealth = player.GetComponent<DamageManager>();
+        }
     }
 
     public void RunToEnd()
@@ -127,7 +132,7 @@ internal sealed class GameSession : IDisposable
         {
             var body = player.IsDestroyed ? null : player.GetComponent<RigidBody>();
             var t = player.Transform;
-            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f, player.GetComponent<DamageManager>()?.HP);
+            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f, (ReferenceEquals(player, _player) ? _playerHealth : player.GetComponent<DamageManager>())?.HP);
         }
         var motion = Host.CameraMotion;
         var report = new RunReport

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Mission;
+using Contrail.Game.Weapons;
 
 namespace Contrail.Tests;
 
@@ -67,6 +68,42 @@ public sealed class CombatReportTests : IDisposable
         using var report = JsonDocument.Parse(stdout.ToString());
         Assert.Equal(outcome, report.RootElement.GetProperty("outcome").GetString());
         Assert.Equal(seconds, report.RootElement.GetProperty("simSeconds").GetDouble(), 0.02);
+    }
+
+    [Fact]
+    public void A_jet_shot_down_is_reported_where_it_fell_with_the_hit_points_it_died_on()
+    {
+        var stdout = new StringWriter();
+        int status = Program.Run(
+            ["--headless", "--data-dir", Path.Combine(_folder, "data"), "--scene", "Fall", "--seconds", "1", "--report", "-"],
+            stdout,
+            new StringWriter(),
+            host => host.Scenes.Register(new Scene("Fall", h =>
+            {
+                var jet = new SceneObject(h, "Jet") { Tag = "Player" };
+                jet.Transform.Position = new System.Numerics.Vector3(10f, 20f, 30f);
+                jet.AddComponent(new DamageManager { HP = 100 });
+                jet.AddComponent(new ShotDown { At = 0.5 });
+            })));
+
+        Assert.Equal(0, status);
+        using var report = JsonDocument.Parse(stdout.ToString());
+        var player = report.RootElement.GetProperty("player");
+        Assert.Equal(-20, player.GetProperty("hp").GetInt32());
+        Assert.Equal("[10,20,30]", player.GetProperty("position").GetRawText().Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal));
+    }
+
+    /// <summary>Takes the jet's last hit points and destroys it, as a kill does.</summary>
+    private sealed class ShotDown : Behaviour
+    {
+        public double At;
+
+        protected override void Tick()
+        {
+            if (Time.Time < At) return;
+            GetComponent<DamageManager>()!.HP = -20;
+            Destroy(SceneObject);
+        }
     }
 
     /// <summary>Ends the level the way the game's rules would: a loss and a win at given times (negative: never).</summary>
