@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Input;
 using Contrail.Engine.Mathematics;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Flight;
 using Contrail.Game.Weapons;
@@ -43,6 +44,12 @@ public class PilotBot : Behaviour, IInputSource
     private const float SwitchTargetShare = 0.7f;
 
     private const float SwitchWeaponCooldown = 1f;
+
+    /// <summary>Nearer than this (metres) the bot stops pointing at its target and turns to pass it.</summary>
+    private const float BreakAwayRange = 100f;
+
+    /// <summary>Seconds before a collision at the present closing speed at which the bot turns to pass its target.</summary>
+    private const float BreakAwayTime = 1.5f;
 
     private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
@@ -143,6 +150,7 @@ public class PilotBot : Behaviour, IInputSource
             _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
         };
         if (wanted == Vector3.Zero) wanted = forward;
+        if (Mode == BotMode.Attack && TooClose(Target!, position, forward * speed)) wanted = PastTarget(aim - position, forward);
 
         float step = Time.FixedDeltaTime;
         float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
@@ -168,6 +176,26 @@ public class PilotBot : Behaviour, IInputSource
         }
         _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
         ChooseWeapon(jet.WeaponControl);
+    }
+
+    /// <summary>Whether the target is so near, or closing so fast, that pointing at it would end in a collision.</summary>
+    private static bool TooClose(SceneObject target, Vector3 position, Vector3 velocity)
+    {
+        var offset = target.Transform.Position - position;
+        float range = offset.Length();
+        if (range < BreakAwayRange) return true;
+        var targetVelocity = target.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
+        float closing = Vector3.Dot(velocity - targetVelocity, offset / range);
+        return closing > 1f && range / closing < BreakAwayTime;
+    }
+
+    /// <summary>Across the line to a target close ahead, to pass beside it instead of into it.</summary>
+    private Vector3 PastTarget(Vector3 toTarget, Vector3 forward)
+    {
+        var line = Interpolation.SafeNormalize(toTarget);
+        if (Vector3.Dot(line, forward) <= 0f) return forward;
+        var across = forward - line * Vector3.Dot(forward, line);
+        return across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) : Transform.Up;
     }
 
     private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter)

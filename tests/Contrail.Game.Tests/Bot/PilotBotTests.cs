@@ -96,9 +96,7 @@ public class PilotBotTests
                 {
                     var d = t.Transform.Position - rig.Jet.Transform.Position;
                     float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(d), rig.Jet.Transform.Forward), -1f, 1f)) * Rotations.Rad2Deg;
-                    bool see = new TerrainProbe(rig.Host.Physics).CanSee(rig.Jet.Transform.Position, t);
-                    string hitText = rig.Host.Physics.Raycast(rig.Jet.Transform.Position, d, d.Length(), out var h, c => c.AttachedBody is null) ? $"{h.SceneObject.Name}@{h.Distance:F0}" : "none";
-                    note = string.Create(CultureInfo.InvariantCulture, $"dist {d.Length():F0} off {off:F1} see {see} {hitText}");
+                    note = string.Create(CultureInfo.InvariantCulture, $"target at {d.Length():F0} m, {off:F1} degrees off the nose");
                 }
                 Trace(rig, note);
             }
@@ -175,6 +173,34 @@ public class PilotBotTests
         Fly(rig, 30f, () => farthest = MathF.Max(farthest, FromCentre()));
         Assert.True(farthest < rig.Bot.Leash + 150f, $"strayed {farthest} m from the centre");
         Assert.Equal(0, rig.Weapon.Launches);
+    }
+
+    [Fact]
+    public void Against_two_enemy_pilots_it_gets_them_in_its_sights_without_colliding()
+    {
+        using var host = Headless.SixtyHertz(seed: 3);
+        var ground = Terrain(host, hills: false);
+        var centre = new SceneObject(host, "BattleCenter");
+        centre.Transform.Position = new Vector3(0f, 300f, 0f);
+        centre.AddComponent(new BattleCenter());
+        var enemies = new[] { (new Vector3(-500f, 300f, 400f), 90f), (new Vector3(600f, 400f, 700f), 200f) };
+        foreach (var (p, heading) in enemies)
+        {
+            var enemy = new SceneObject(host, "EnemyJet") { Tag = "Enemy" };
+            enemy.Transform.SetPositionAndRotation(p, Rotations.Euler(0f, heading, 0f));
+            enemy.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
+            enemy.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
+            enemy.AddComponent(new LaunchCounter());
+            enemy.AddComponent(new FlightSystem());
+            enemy.AddComponent(new AIController { TargetTag = ["Player"] });
+        }
+        var rig = Build(host, ground, new Vector3(0f, 300f, -900f), Quaternion.Identity);
+
+        int aimedFrames = 0;
+        Fly(rig, 60f, () => { if (rig.Bot.Firing) aimedFrames++; });
+
+        Assert.True(aimedFrames > 120, $"only {aimedFrames} frames with an enemy in the sights");
+        Assert.Empty(rig.Contacts.Seen);
     }
 
     [Fact]
