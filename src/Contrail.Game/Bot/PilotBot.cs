@@ -45,6 +45,11 @@ public class PilotBot : Behaviour, IInputSource
 
     private const float SwitchWeaponCooldown = 1f;
 
+    /// <summary>Seconds of chasing a target without one shot at it before the bot tries another for a while.</summary>
+    private const float GiveUpAfter = 30f;
+
+    private const float GiveUpFor = 20f;
+
     /// <summary>Nearer than this (metres) the bot stops pointing at its target and turns to pass it.</summary>
     private const float BreakAwayRange = 100f;
 
@@ -64,6 +69,10 @@ public class PilotBot : Behaviour, IInputSource
     private bool _fire;
     private bool _switchWeapon;
     private float _nextSwitch;
+    private SceneObject? _chased;
+    private float _lastShotAt;
+    private SceneObject? _givenUp;
+    private float _givenUpUntil;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -172,6 +181,7 @@ public class PilotBot : Behaviour, IInputSource
         {
             float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
             _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
+            if (_fire) _lastShotAt = Time.Time;
             _rudder = BotStick.Rudder(rotation, wanted);
         }
         _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
@@ -206,6 +216,7 @@ public class PilotBot : Behaviour, IInputSource
         if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
 
         Target = ChooseTarget(position, center, hasCenter);
+        KeepTrackOfChase();
         if (Target is null)
         {
             Mode = BotMode.Circle;
@@ -215,6 +226,21 @@ public class PilotBot : Behaviour, IInputSource
         Mode = BotMode.Attack;
     }
 
+    /// <summary>A target chased for long without a shot at it (out of sight, out of reach) is left alone for a while if there are others.</summary>
+    private void KeepTrackOfChase()
+    {
+        if (Target != _chased)
+        {
+            _chased = Target;
+            _lastShotAt = Time.Time;
+            return;
+        }
+        if (Target is null || Time.Time < _lastShotAt + GiveUpAfter) return;
+        _givenUp = Target;
+        _givenUpUntil = Time.Time + GiveUpFor;
+        _lastShotAt = Time.Time;
+    }
+
     /// <summary>The nearest live target inside the battle area; the current one is kept unless another is much nearer.</summary>
     private SceneObject? ChooseTarget(Vector3 position, Vector3 center, bool hasCenter)
     {
@@ -222,9 +248,10 @@ public class PilotBot : Behaviour, IInputSource
         SceneObject? nearest = null;
         float nearestDistance = float.MaxValue;
         float currentDistance = float.MaxValue;
+        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && _tagged.Count > 1;
         foreach (var candidate in _tagged)
         {
-            if (candidate == SceneObject) continue;
+            if (candidate == SceneObject || (avoidGivenUp && candidate == _givenUp)) continue;
             var p = candidate.Transform.Position;
             if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
             float distance = Vector3.Distance(p, position);

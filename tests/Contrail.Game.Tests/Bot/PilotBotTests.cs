@@ -204,6 +204,23 @@ public class PilotBotTests
     }
 
     [Fact]
+    public void A_target_it_never_gets_a_shot_at_is_left_for_another_one()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host, hills: false);
+        Target(host, new Vector3(0f, -150f, 700f));
+        var reachable = Target(host, new Vector3(1500f, 3f, -1200f));
+        var rig = Build(host, ground, new Vector3(0f, 250f, 0f), Quaternion.Identity);
+
+        float firstShot = -1f;
+        Fly(rig, 70f, () => { if (firstShot < 0f && rig.Weapon.Launches > 0) firstShot = host.Time.Time; });
+
+        Assert.InRange(firstShot, 30f, 70f);
+        Assert.Same(reachable, rig.Bot.Target);
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    [Fact]
     public void It_plays_through_the_input_layer_and_leaves_it_when_destroyed()
     {
         using var host = Headless.SixtyHertz();
