@@ -221,6 +221,31 @@ public class PilotBotTests
     }
 
     [Fact]
+    public void With_nothing_to_attack_it_levels_off_and_circles()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host, hills: false);
+        var start = new Vector3(0f, 400f, 0f);
+        var rig = Build(host, ground, start, Rotations.Euler(-20f, 0f, 30f));
+        Fly(rig, 10f);
+
+        float lowest = float.MaxValue, highest = float.MinValue, farthest = 0f;
+        var middle = rig.Jet.Transform.Position;
+        Fly(rig, 30f, () =>
+        {
+            var p = rig.Jet.Transform.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            highest = MathF.Max(highest, p.Y);
+            farthest = MathF.Max(farthest, Vector3.Distance(p with { Y = 0f }, middle with { Y = 0f }));
+        });
+        _output.WriteLine($"height {lowest:F0}..{highest:F0}, farthest {farthest:F0}");
+
+        Assert.Equal(BotMode.Circle, rig.Bot.Mode);
+        Assert.True(highest - lowest < 60f, $"height wandered from {lowest} to {highest}");
+        Assert.True(farthest < 1000f, $"flew off {farthest} m instead of circling");
+    }
+
+    [Fact]
     public void It_plays_through_the_input_layer_and_leaves_it_when_destroyed()
     {
         using var host = Headless.SixtyHertz();
