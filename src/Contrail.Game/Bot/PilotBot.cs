@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Input;
 using Contrail.Engine.Mathematics;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Flight;
 using Contrail.Game.Weapons;
@@ -44,6 +45,17 @@ public class PilotBot : Behaviour, IInputSource
 
     private const float SwitchWeaponCooldown = 1f;
 
+    /// <summary>Seconds of chasing a target without one shot at it before the bot tries another for a while.</summary>
+    private const float GiveUpAfter = 30f;
+
+    private const float GiveUpFor = 20f;
+
+    /// <summary>Nearer than this (metres) the bot stops pointing at its target and turns to pass it.</summary>
+    private const float BreakAwayRange = 100f;
+
+    /// <summary>Seconds before a collision at the present closing speed at which the bot turns to pass its target.</summary>
+    private const float BreakAwayTime = 1.5f;
+
     private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
     private FlightSystem? _flight;
@@ -57,6 +69,10 @@ public class PilotBot : Behaviour, IInputSource
     private bool _fire;
     private bool _switchWeapon;
     private float _nextSwitch;
+    private SceneObject? _chased;
+    private float _lastShotAt;
+    private SceneObject? _givenUp;
+    private float _givenUpUntil;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -143,6 +159,7 @@ public class PilotBot : Behaviour, IInputSource
             _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
         };
         if (wanted == Vector3.Zero) wanted = forward;
+        if (Mode == BotMode.Attack && TooClose(Target!, position, forward * speed)) wanted = PastTarget(aim - position, forward);
 
         float step = Time.FixedDeltaTime;
         float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
@@ -164,10 +181,31 @@ public class PilotBot : Behaviour, IInputSource
         {
             float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
             _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
+            if (_fire) _lastShotAt = Time.Time;
             _rudder = BotStick.Rudder(rotation, wanted);
         }
         _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
         ChooseWeapon(jet.WeaponControl);
+    }
+
+    /// <summary>Whether the target is so near, or closing so fast, that pointing at it would end in a collision.</summary>
+    private static bool TooClose(SceneObject target, Vector3 position, Vector3 velocity)
+    {
+        var offset = target.Transform.Position - position;
+        float range = offset.Length();
+        if (range < BreakAwayRange) return true;
+        var targetVelocity = target.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
+        float closing = Vector3.Dot(velocity - targetVelocity, offset / range);
+        return closing > 1f && range / closing < BreakAwayTime;
+    }
+
+    /// <summary>Across the line to a target close ahead, to pass beside it instead of into it.</summary>
+    private Vector3 PastTarget(Vector3 toTarget, Vector3 forward)
+    {
+        var line = Interpolation.SafeNormalize(toTarget);
+        if (Vector3.Dot(line, forward) <= 0f) return forward;
+        var across = forward - line * Vector3.Dot(forward, line);
+        return across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) : Transform.Up;
     }
 
     private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter)
@@ -178,6 +216,7 @@ public class PilotBot : Behaviour, IInputSource
         if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
 
         Target = ChooseTarget(position, center, hasCenter);
+        KeepTrackOfChase();
         if (Target is null)
         {
             Mode = BotMode.Circle;
@@ -187,6 +226,21 @@ public class PilotBot : Behaviour, IInputSource
         Mode = BotMode.Attack;
     }
 
+    /// <summary>A target chased for long without a shot at it (out of sight, out of reach) is left alone for a while if there are others.</summary>
+    private void KeepTrackOfChase()
+    {
+        if (Target != _chased)
+        {
+            _chased = Target;
+            _lastShotAt = Time.Time;
+            return;
+        }
+        if (Target is null || Time.Time < _lastShotAt + GiveUpAfter) return;
+        _givenUp = Target;
+        _givenUpUntil = Time.Time + GiveUpFor;
+        _lastShotAt = Time.Time;
+    }
+
     /// <summary>The nearest live target inside the battle area; the current one is kept unless another is much nearer.</summary>
     private SceneObject? ChooseTarget(Vector3 position, Vector3 center, bool hasCenter)
     {
@@ -194,9 +248,10 @@ public class PilotBot : Behaviour, IInputSource
         SceneObject? nearest = null;
         float nearestDistance = float.MaxValue;
         float currentDistance = float.MaxValue;
+        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && _tagged.Count > 1;
         foreach (var candidate in _tagged)
         {
-            if (candidate == SceneObject) continue;
+            if (candidate == SceneObject || (avoidGivenUp && candidate == _givenUp)) continue;
             var p = candidate.Transform.Position;
             if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
             float distance = Vector3.Distance(p, position);

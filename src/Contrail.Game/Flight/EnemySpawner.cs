@@ -9,7 +9,7 @@ namespace Contrail.Game.Flight;
 /// </summary>
 public class EnemySpawner : Behaviour
 {
-    /// <summary>The level's own switch, kept apart from the behaviour's: a paused spawner still keeps its timer.</summary>
+    /// <summary>The level switches the spawner with this field; the behaviour itself stays enabled.</summary>
     public new bool Enabled = true;
     public Prefab?[] Objectman = [];
     public float timeSpawn = 3f;

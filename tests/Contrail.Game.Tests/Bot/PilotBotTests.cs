@@ -96,9 +96,7 @@ public class PilotBotTests
                 {
                     var d = t.Transform.Position - rig.Jet.Transform.Position;
                     float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(d), rig.Jet.Transform.Forward), -1f, 1f)) * Rotations.Rad2Deg;
-                    bool see = new TerrainProbe(rig.Host.Physics).CanSee(rig.Jet.Transform.Position, t);
-                    string hitText = rig.Host.Physics.Raycast(rig.Jet.Transform.Position, d, d.Length(), out var h, c => c.AttachedBody is null) ? $"{h.SceneObject.Name}@{h.Distance:F0}" : "none";
-                    note = string.Create(CultureInfo.InvariantCulture, $"dist {d.Length():F0} off {off:F1} see {see} {hitText}");
+                    note = string.Create(CultureInfo.InvariantCulture, $"target at {d.Length():F0} m, {off:F1} degrees off the nose");
                 }
                 Trace(rig, note);
             }
@@ -175,6 +173,76 @@ public class PilotBotTests
         Fly(rig, 30f, () => farthest = MathF.Max(farthest, FromCentre()));
         Assert.True(farthest < rig.Bot.Leash + 150f, $"strayed {farthest} m from the centre");
         Assert.Equal(0, rig.Weapon.Launches);
+    }
+
+    [Fact]
+    public void Against_two_enemy_pilots_it_gets_them_in_its_sights_without_colliding()
+    {
+        using var host = Headless.SixtyHertz(seed: 3);
+        var ground = Terrain(host, hills: false);
+        var centre = new SceneObject(host, "BattleCenter");
+        centre.Transform.Position = new Vector3(0f, 300f, 0f);
+        centre.AddComponent(new BattleCenter());
+        var enemies = new[] { (new Vector3(-500f, 300f, 400f), 90f), (new Vector3(600f, 400f, 700f), 200f) };
+        foreach (var (p, heading) in enemies)
+        {
+            var enemy = new SceneObject(host, "EnemyJet") { Tag = "Enemy" };
+            enemy.Transform.SetPositionAndRotation(p, Rotations.Euler(0f, heading, 0f));
+            enemy.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
+            enemy.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
+            enemy.AddComponent(new LaunchCounter());
+            enemy.AddComponent(new FlightSystem());
+            enemy.AddComponent(new AIController { TargetTag = ["Player"] });
+        }
+        var rig = Build(host, ground, new Vector3(0f, 300f, -900f), Quaternion.Identity);
+
+        int aimedFrames = 0;
+        Fly(rig, 60f, () => { if (rig.Bot.Firing) aimedFrames++; });
+
+        Assert.True(aimedFrames > 120, $"only {aimedFrames} frames with an enemy in the sights");
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    [Fact]
+    public void A_target_it_never_gets_a_shot_at_is_left_for_another_one()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host, hills: false);
+        Target(host, new Vector3(0f, -150f, 700f));
+        var reachable = Target(host, new Vector3(1500f, 3f, -1200f));
+        var rig = Build(host, ground, new Vector3(0f, 250f, 0f), Quaternion.Identity);
+
+        float firstShot = -1f;
+        Fly(rig, 70f, () => { if (firstShot < 0f && rig.Weapon.Launches > 0) firstShot = host.Time.Time; });
+
+        Assert.InRange(firstShot, 30f, 70f);
+        Assert.Same(reachable, rig.Bot.Target);
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    [Fact]
+    public void With_nothing_to_attack_it_levels_off_and_circles()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host, hills: false);
+        var start = new Vector3(0f, 400f, 0f);
+        var rig = Build(host, ground, start, Rotations.Euler(-20f, 0f, 30f));
+        Fly(rig, 10f);
+
+        float lowest = float.MaxValue, highest = float.MinValue, farthest = 0f;
+        var middle = rig.Jet.Transform.Position;
+        Fly(rig, 30f, () =>
+        {
+            var p = rig.Jet.Transform.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            highest = MathF.Max(highest, p.Y);
+            farthest = MathF.Max(farthest, Vector3.Distance(p with { Y = 0f }, middle with { Y = 0f }));
+        });
+        _output.WriteLine($"height {lowest:F0}..{highest:F0}, farthest {farthest:F0}");
+
+        Assert.Equal(BotMode.Circle, rig.Bot.Mode);
+        Assert.True(highest - lowest < 60f, $"height wandered from {lowest} to {highest}");
+        Assert.True(farthest < 1000f, $"flew off {farthest} m instead of circling");
     }
 
     [Fact]
