@@ -23,7 +23,7 @@ internal sealed class GameSession : IDisposable
     private readonly ProgramOptions _options;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly QuitSignals _quitSignals = new();
-    private readonly LevelOutcome _outcome = new();
+    private readonly LevelOutcome _outcome;
 
     // The jet as last seen: a jet shot down is reported where it fell, with the hit points it died on.
     private SceneObject? _player;
@@ -36,6 +36,7 @@ internal sealed class GameSession : IDisposable
     {
         _options = options;
         Host = host;
+        _outcome = new LevelOutcome(host);
     }
 
     public GameHost Host { get; }

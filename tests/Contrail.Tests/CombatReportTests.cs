@@ -50,6 +50,7 @@ public sealed class CombatReportTests : IDisposable
     [InlineData(0.5, -1.0, "lost", 1.5)]
     [InlineData(-1.0, 0.75, "won", 1.75)]
     [InlineData(0.5, 0.8, "lost", 1.5)]
+    [InlineData(0.5, 0.5, "lost", 1.5)]
     public void A_run_that_stops_at_the_end_goes_on_one_second_after_the_first_outcome(double lossAt, double winAt, string outcome, double seconds)
     {
         var stdout = new StringWriter();
@@ -115,6 +116,7 @@ public sealed class CombatReportTests : IDisposable
 
         protected override void Tick()
         {
+            // The loss first when both fall in one frame: only the order of the calls can tell it then.
             if (LossAt >= 0 && Time.Time >= LossAt) Manager!.GameOver();
             if (WinAt >= 0 && Time.Time >= WinAt) Manager!.LevelComplete();
         }
