@@ -71,6 +71,34 @@ public class SkirmishSceneTests
         Assert.NotNull(host.Scenes.FindObjectOfType<GameManager>());
     }
 
+    [Theory]
+    [InlineData("next")]
+    [InlineData("replay")]
+    [InlineData("main menu")]
+    public void Every_way_out_of_a_won_level_flies_the_skirmish_again_from_the_start(string button)
+    {
+        using var host = Load(GameContent.Skirmish, ContentChoices.Default);
+        host.Frames(2);
+        var won = host.Scenes.FindObjectOfType<GameManager>()!;
+        won.LevelComplete();
+        host.Seconds(2.5f);
+        Action press = button switch
+        {
+            "next" => won.btn_Next,
+            "replay" => won.btn_Replay,
+            _ => won.btn_MainMenu,
+        };
+        press();
+        host.Seconds(1f);
+
+        var manager = host.Scenes.FindObjectOfType<GameManager>()!;
+        Assert.Equal(GameContent.Skirmish, host.Scenes.ActiveSceneName);
+        Assert.NotSame(won, manager);
+        Assert.False(manager.isCompleted || manager.isOver);
+        Assert.Equal(SkirmishScene.TotalEnemies, host.Scenes.FindObjectOfType<EnemyLeft>()!.myenemiesleft);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
     [Fact]
     public void The_armed_sandbox_has_ground_targets_but_no_enemy_aircraft_and_puts_a_crashed_jet_back()
     {
