@@ -32,11 +32,12 @@ public static class GameContent
     /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
     public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
     {
-        // Every scene but the stand-ins flies over the sandbox world.
-        if (scene is Sandbox or Skirmish) SandboxWorldCache.Prepare(seed, vegetationDensity);
+        // Every scene flies over the sandbox world; the stand-in menus lead straight to the Skirmish.
+        bool combat = scene is Skirmish or StandInScenes.MainMenu or StandInScenes.LoadingScene;
+        if (combat || scene == Sandbox) SandboxWorldCache.Prepare(seed, vegetationDensity);
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
         // And the combat's, which its templates take as the level is built.
-        if (scene == Skirmish) Task.Run(() => (GunSounds.Bursts, HitSounds.All, ExplosionSounds.Big, ExplosionSounds.Small, MissileSounds.Launch, ReloadSounds.Start, ReloadSounds.End));
+        if (combat) Task.Run(() => (GunSounds.Bursts, HitSounds.All, ExplosionSounds.Big, ExplosionSounds.Small, MissileSounds.Launch, ReloadSounds.Start, ReloadSounds.End));
     }
 }
