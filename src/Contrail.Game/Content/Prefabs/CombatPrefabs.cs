@@ -34,6 +34,9 @@ public sealed class CombatPrefabs
     /// <summary>Effects and debris: a shot that touches them does not go off.</summary>
     public const string ParticleTag = "Particle";
 
+    private readonly Dictionary<GroundKind, Prefab> _hulks = new();
+    private int _debrisVariant;
+
     public CombatPrefabs()
     {
         HitSparks = new Prefab("HitSparks", ParticleTag, CombatLooks.HitSparks);
@@ -49,9 +52,6 @@ public sealed class CombatPrefabs
         Missile = new Prefab("Missile", ShotTag, BuildMissile);
         EnemyJet = new Prefab("EnemyJet", EnemyTag, BuildEnemyJet);
     }
-
-    private readonly Dictionary<GroundKind, Prefab> _hulks = new();
-    private int _debrisVariant;
 
     public Prefab HitSparks { get; }
 
