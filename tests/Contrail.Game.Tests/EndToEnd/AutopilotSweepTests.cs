@@ -8,33 +8,39 @@ using Xunit.Abstractions;
 namespace Contrail.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The bot flies the Skirmish to its end, seed after seed. Three seeds by default;
-/// CONTRAIL_FULL_SWEEP=1 flies all ten.
+/// The bot flies the Skirmish to its end, seed after seed: three seeds in the gun jet and one in
+/// the missile jet by default; CONTRAIL_FULL_SWEEP=1 flies all ten in both.
 /// </summary>
 public class AutopilotSweepTests(ITestOutputHelper output)
 {
     private const float Seconds = 300f;
 
-    private static int SeedCount => Environment.GetEnvironmentVariable("CONTRAIL_FULL_SWEEP") == "1" ? 10 : 3;
+    private static bool Full => Environment.GetEnvironmentVariable("CONTRAIL_FULL_SWEEP") == "1";
+
+    private static IEnumerable<(int Seed, PlayerJet Jet)> Runs =>
+        Full
+            ? Enumerable.Range(1, 10).SelectMany(seed => new[] { (seed, PlayerJet.Gun), (seed, PlayerJet.Missile) })
+            : [(1, PlayerJet.Gun), (2, PlayerJet.Gun), (3, PlayerJet.Gun), (1, PlayerJet.Missile)];
 
     [Fact]
     public void The_bot_wins_most_seeds_and_every_run_ends_decided_without_a_fault_or_a_broken_pose()
     {
-        int wins = 0;
-        for (int seed = 1; seed <= SeedCount; seed++)
+        int wins = 0, runs = 0;
+        foreach (var (seed, jet) in Runs)
         {
-            var (outcome, at) = Fly(seed);
-            output.WriteLine($"seed {seed}: {outcome ?? "undecided"} at {at:0.0} s");
-            Assert.True(outcome is "won" or "lost", $"seed {seed}: the level was still undecided after {Seconds} s");
+            var (outcome, at) = Fly(seed, jet);
+            output.WriteLine($"seed {seed}, {jet} jet: {outcome ?? "undecided"} at {at:0.0} s");
+            Assert.True(outcome is "won" or "lost", $"seed {seed}, {jet} jet: the level was still undecided after {Seconds} s");
+            runs++;
             if (outcome == "won") wins++;
         }
-        Assert.True(wins * 2 > SeedCount, $"the bot won {wins} of {SeedCount} seeds");
+        Assert.True(wins * 2 > runs, $"the bot won {wins} of {runs} runs");
     }
 
-    private static (string? Outcome, float At) Fly(int seed)
+    private static (string? Outcome, float At) Fly(int seed, PlayerJet jet)
     {
         using var host = Headless.SixtyHertz(seed);
-        GameContent.Register(host, new ContentChoices(Autopilot: true));
+        GameContent.Register(host, new ContentChoices(jet, Autopilot: true));
         host.Scenes.LoadNow(GameContent.Skirmish);
         var manager = host.Scenes.FindObjectOfType<GameManager>()!;
         string? outcome = null;

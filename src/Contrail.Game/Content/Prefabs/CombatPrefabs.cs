@@ -22,6 +22,9 @@ public sealed class CombatPrefabs
 
     public const string PlayerTag = "Player";
 
+    /// <summary>Two of the player's bullets, or one missile, bring an enemy jet down.</summary>
+    public const int EnemyJetHitPoints = 40;
+
     /// <summary>Metres per second of the player's bullets.</summary>
     public const float PlayerShotSpeed = 700f;
 
@@ -114,7 +117,8 @@ public sealed class CombatPrefabs
         missile.AddComponent(new SphereCollider { Radius = 0.5f });
         missile.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Mass = 1f, SweepHits = true });
         // The mover's thrust is scaled by the physics step: 9000 at 0.02 s is 180 m/s, ramping to 300.
-        missile.AddComponent(new MoverMissile { Speed = 9000f, SpeedMax = 15000f, SpeedMult = 6000f, Damping = 4f, Noise = new Vector3(4f, 4f, 4f), LifeTime = 6f });
+        // It finds a target of its own when the one it was given gets away, as a heat seeker would.
+        missile.AddComponent(new MoverMissile { Speed = 9000f, SpeedMax = 15000f, SpeedMult = 6000f, Damping = 5f, Noise = new Vector3(4f, 4f, 4f), LifeTime = 6f, Seeker = true, DistanceLock = 400, TargetLockDirection = 0.3f });
         missile.AddComponent(new Damage { Damage = 60, Explosive = true, ExplosionRadius = 20f, ExplosionForce = 2000f, Effect = MissileBlast, LifeTimeEffect = 3f, DestroyAfterObject = smoke, DestryAfterDuration = 3f });
     }
 
@@ -169,7 +173,7 @@ public sealed class CombatPrefabs
         launcher.InfinityAmmo = true;
         launcher.AmmoMax = EndlessReserve;
         launcher.Spread = 2.5f;
-        jet.AddComponent(new DamageManager { HP = 60, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(mounts), HitSound = [.. HitSounds.All] });
+        jet.AddComponent(new DamageManager { HP = EnemyJetHitPoints, Effect = JetWreck, OnFireParticle = CombatLooks.JetFire(mounts), HitSound = [.. HitSounds.All] });
         jet.AddComponent(new EnemyDead());
         jet.AddComponent(new FlightOnHit { SoundOnHit = [.. ExplosionSounds.Big] });
         jet.AddComponent(new Plane_AI());

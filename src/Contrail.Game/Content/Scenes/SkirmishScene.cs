@@ -26,7 +26,7 @@ public static class SkirmishScene
     public const float AwayFromLake = 350f;
 
     /// <summary>Seconds on the countdown.</summary>
-    public const int TimeLimit = 240;
+    public const int TimeLimit = 280;
 
     /// <summary>Enemy jets alive at once in the first wave; the second wave adds more, slower.</summary>
     public const int FirstWaveJets = 3;
@@ -34,7 +34,7 @@ public static class SkirmishScene
     public const int SecondWaveJets = 5;
 
     /// <summary>Kills that win the level, of jets and ground targets alike.</summary>
-    public const int TotalEnemies = 8;
+    public const int TotalEnemies = 6;
 
     /// <summary>Where each ground target stands, across the battle area north of the airfield.</summary>
     public static readonly IReadOnlyList<(GroundKind Kind, Vector2 Place, float Heading)> GroundLayout =
