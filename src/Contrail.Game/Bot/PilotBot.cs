@@ -1,0 +1,280 @@
+using System.Numerics;
+using Contrail.Engine.Input;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Flight;
+using Contrail.Game.Weapons;
+using static Contrail.Game.Bot.FlightPath;
+
+namespace Contrail.Game.Bot;
+
+/// <summary>
+/// Flies the player's jet as a steady player would, through the player's own controls only: it
+/// holds the pointer axes, the fire button and the combat controls, and never touches the jet.
+/// It hunts the nearest enemy, leads and shoots it, keeps clear of the ground, stays inside the
+/// battle area and circles when there is nothing left to fight. It draws no random numbers, so a
+/// run with it repeats exactly.
+/// </summary>
+public class PilotBot : Behaviour, IInputSource
+{
+    public string TargetTag = "Enemy";
+    public BattleCenter? Center;
+    public float Leash = 1000f;
+    public float SafeAltitude = 80f;
+    public float CruiseHeight = 200f;
+    public float FireRange = 900f;
+    public float FireCone = 4f;
+    public float ShotSpeed = 400f;
+    public SceneObject? Target;
+    public BotMode Mode = BotMode.Circle;
+
+    /// <summary>Seconds of flight the ground is looked for ahead when cruising.</summary>
+    public const float LookAheadSeconds = 4f;
+
+    /// <summary>Heading change asked for on every frame while circling, in degrees.</summary>
+    public const float CircleOffset = 10f;
+
+    /// <summary>A target on the ground that cannot be dived at closer than this is left, to come back from farther out.</summary>
+    public const float ExtendStart = 400f;
+
+    public const float ExtendEnd = 1100f;
+
+    /// <summary>Another target must be this much nearer than the current one to be chased instead.</summary>
+    private const float SwitchTargetShare = 0.7f;
+
+    private const float SwitchWeaponCooldown = 1f;
+
+    /// <summary>Seconds of chasing a target without one shot at it before the bot tries another for a while.</summary>
+    private const float GiveUpAfter = 30f;
+
+    private const float GiveUpFor = 20f;
+
+    /// <summary>Nearer than this (metres) the bot stops pointing at its target and turns to pass it.</summary>
+    private const float BreakAwayRange = 100f;
+
+    /// <summary>Seconds before a collision at the present closing speed at which the bot turns to pass its target.</summary>
+    private const float BreakAwayTime = 1.5f;
+
+    private readonly BotAttitude _attitude = new();
+    private readonly List<SceneObject> _tagged = new();
+    private FlightSystem? _flight;
+    private PlayerController? _controller;
+    private TerrainProbe? _terrain;
+    private GroundWatch? _groundWatch;
+    private AttackRun? _attackRun;
+    private Vector2 _stick;
+    private float _throttle;
+    private float _rudder;
+    private bool _fire;
+    private bool _switchWeapon;
+    private float _nextSwitch;
+    private SceneObject? _chased;
+    private float _lastShotAt;
+    private SceneObject? _givenUp;
+    private float _givenUpUntil;
+
+    /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
+    public static PilotBot Attach(SceneObject playerJet)
+    {
+        ArgumentNullException.ThrowIfNull(playerJet);
+        return playerJet.AddComponent(new PilotBot());
+    }
+
+    /// <summary>The pointer axes the bot holds ("Mouse X", "Mouse Y").</summary>
+    public Vector2 Stick => _stick;
+
+    public bool Firing => _fire;
+
+    /// <summary>Whether the bot is pulling out to keep clear of the ground.</summary>
+    public bool PullingOut => _groundWatch?.PullingOut ?? false;
+
+    /// <summary>The bank-and-pull steering, to see what the bot is turning for.</summary>
+    public BotAttitude Attitude => _attitude;
+
+    protected override void Awake()
+    {
+        Host.Input.AddSource(this);
+    }
+
+    protected override void Start()
+    {
+        _flight = GetComponent<FlightSystem>();
+        _controller = GetComponent<PlayerController>();
+        _terrain = new TerrainProbe(Physics);
+        _groundWatch = new GroundWatch(_terrain);
+        _attackRun = new AttackRun(_terrain) { GroundHeight = 2f * SafeAltitude };
+        Center ??= Scenes.FindObjectOfType<BattleCenter>();
+    }
+
+    protected override void LateTick()
+    {
+        _fire = false;
+        _switchWeapon = false;
+        _stick = Vector2.Zero;
+        _throttle = 0f;
+        _rudder = 0f;
+        if (_flight is null || _controller is null || _terrain is null || _groundWatch is null || _attackRun is null) return;
+        Fly(_flight, _controller, _terrain, _groundWatch, _attackRun);
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.Input.RemoveSource(this);
+    }
+
+    /// <summary>Holds what the bot decided on the last frame, as a player's hand would.</summary>
+    public void Contribute(InputFrame frame)
+    {
+        if (!IsActiveAndEnabled) return;
+        frame.AddAxis("Mouse X", _stick.X);
+        frame.AddAxis("Mouse Y", _stick.Y);
+        frame.AddAxis("Throttle", _throttle);
+        frame.AddAxis("Rudder", _rudder);
+        if (_fire) frame.HoldButton("Fire1");
+        if (_switchWeapon) frame.HoldButton("SwitchWeapon");
+    }
+
+    private void Fly(FlightSystem jet, PlayerController controller, TerrainProbe terrain, GroundWatch watch, AttackRun run)
+    {
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        var forward = Transform.Forward;
+        float speed = MathF.Max(jet.Speed + jet.MoveSpeed, 1f);
+        var heading = Horizontal(forward, Horizontal(Transform.Up, Vector3.UnitZ));
+        float floor = terrain.HighestAlong(position, heading, speed * LookAheadSeconds, 50f) + SafeAltitude;
+        float cruise = MathF.Max(terrain.GroundAt(position.X, position.Z) + CruiseHeight, floor);
+        bool hasCenter = Center.IsAlive();
+        var center = hasCenter ? Center!.Transform.Position : position;
+        if (hasCenter) cruise = MathF.Max(cruise, center.Y);
+
+        UpdateMode(position, center, hasCenter);
+        var aim = Target.IsAlive() ? AttackRun.LeadPoint(Target!, position, ShotSpeed) : position;
+        float range = Vector3.Distance(aim, position);
+        var wanted = Mode switch
+        {
+            BotMode.Return => Level(Horizontal(center - position, heading), position.Y, cruise, speed),
+            BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
+            BotMode.Extend => Level(Horizontal(position - aim, heading), position.Y, cruise, speed),
+            _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
+        };
+        if (wanted == Vector3.Zero) wanted = forward;
+        if (Mode == BotMode.Attack && TooClose(Target!, position, forward * speed)) wanted = PastTarget(aim - position, forward);
+
+        float step = Time.FixedDeltaTime;
+        float maxRoll = jet.SpeedRoll * jet.LimitAxisControl.X / step;
+        float maxPitch = jet.SpeedPitch * jet.LimitAxisControl.Y / step;
+        wanted = watch.Safe(position, TurnLevel(wanted, forward, heading), speed, maxPitch, maxRoll);
+        bool pullOut = watch.Check(position, rotation, speed, maxPitch, maxRoll);
+        if (Mode == BotMode.Attack && (pullOut || Vector3.Dot(wanted, forward) < 0.5f) && run.IsOnGround(aim)
+            && HorizontalDistance(position, aim) < ExtendStart)
+        {
+            // Too close to dive at it any more: fly out and come back for another run.
+            Mode = BotMode.Extend;
+        }
+        // Straight ahead and up first; the turn comes after.
+        if (pullOut) wanted = AtElevation(heading, GroundWatch.ClimbTo * Rotations.Deg2Rad);
+        var (rollRate, pitchRate) = _attitude.Rates(rotation, wanted, maxRoll, maxPitch, BotStick.YawPerRoll(jet, controller), pullOut);
+        _stick = BotStick.Axes(jet, controller, rollRate, pitchRate, step);
+
+        if (Mode == BotMode.Attack)
+        {
+            float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
+            _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
+            if (_fire) _lastShotAt = Time.Time;
+            _rudder = BotStick.Rudder(rotation, wanted);
+        }
+        _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
+        ChooseWeapon(jet.WeaponControl);
+    }
+
+    /// <summary>Whether the target is so near, or closing so fast, that pointing at it would end in a collision.</summary>
+    private static bool TooClose(SceneObject target, Vector3 position, Vector3 velocity)
+    {
+        var offset = target.Transform.Position - position;
+        float range = offset.Length();
+        if (range < BreakAwayRange) return true;
+        var targetVelocity = target.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
+        float closing = Vector3.Dot(velocity - targetVelocity, offset / range);
+        return closing > 1f && range / closing < BreakAwayTime;
+    }
+
+    /// <summary>Across the line to a target close ahead, to pass beside it instead of into it.</summary>
+    private Vector3 PastTarget(Vector3 toTarget, Vector3 forward)
+    {
+        var line = Interpolation.SafeNormalize(toTarget);
+        if (Vector3.Dot(line, forward) <= 0f) return forward;
+        var across = forward - line * Vector3.Dot(forward, line);
+        return across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) : Transform.Up;
+    }
+
+    private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter)
+    {
+        float fromCenter = hasCenter ? HorizontalDistance(position, center) : 0f;
+        if (fromCenter > Leash) Mode = BotMode.Return;
+        // Back well inside before hunting again, so a target near the edge does not drag the jet in and out.
+        if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
+
+        Target = ChooseTarget(position, center, hasCenter);
+        KeepTrackOfChase();
+        if (Target is null)
+        {
+            Mode = BotMode.Circle;
+            return;
+        }
+        if (Mode == BotMode.Extend && HorizontalDistance(position, Target.Transform.Position) < ExtendEnd) return;
+        Mode = BotMode.Attack;
+    }
+
+    /// <summary>A target chased for long without a shot at it (out of sight, out of reach) is left alone for a while if there are others.</summary>
+    private void KeepTrackOfChase()
+    {
+        if (Target != _chased)
+        {
+            _chased = Target;
+            _lastShotAt = Time.Time;
+            return;
+        }
+        if (Target is null || Time.Time < _lastShotAt + GiveUpAfter) return;
+        _givenUp = Target;
+        _givenUpUntil = Time.Time + GiveUpFor;
+        _lastShotAt = Time.Time;
+    }
+
+    /// <summary>The nearest live target inside the battle area; the current one is kept unless another is much nearer.</summary>
+    private SceneObject? ChooseTarget(Vector3 position, Vector3 center, bool hasCenter)
+    {
+        Scenes.FindObjectsWithTag(TargetTag, _tagged);
+        SceneObject? nearest = null;
+        float nearestDistance = float.MaxValue;
+        float currentDistance = float.MaxValue;
+        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && _tagged.Count > 1;
+        foreach (var candidate in _tagged)
+        {
+            if (candidate == SceneObject || (avoidGivenUp && candidate == _givenUp)) continue;
+            var p = candidate.Transform.Position;
+            if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
+            float distance = Vector3.Distance(p, position);
+            if (candidate == Target) currentDistance = distance;
+            if (distance >= nearestDistance) continue;
+            nearestDistance = distance;
+            nearest = candidate;
+        }
+        _tagged.Clear();
+        return currentDistance < float.MaxValue && nearestDistance > SwitchTargetShare * currentDistance ? Target : nearest;
+    }
+
+    /// <summary>Presses "SwitchWeapon" once when the selected weapon is gone or spent and another one could still fire.</summary>
+    private void ChooseWeapon(WeaponController? weapons)
+    {
+        if (weapons is null || Time.Time < _nextSwitch || CanFire(weapons.GetCurrentWeapon())) return;
+        bool another = false;
+        foreach (var launcher in weapons.WeaponLists) another |= CanFire(launcher);
+        if (!another) return;
+        _switchWeapon = true;
+        _nextSwitch = Time.Time + SwitchWeaponCooldown;
+    }
+
+    private static bool CanFire(WeaponLauncher? launcher) =>
+        launcher.IsAlive() && (launcher!.InfinityAmmo || launcher.Ammo > 0 || launcher.Reloading);
+}
