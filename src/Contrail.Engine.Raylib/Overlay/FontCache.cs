@@ -11,23 +11,29 @@ internal sealed class FontCache : IDisposable
 {
     private readonly Dictionary<int, Font> _regular = new();
     private readonly Dictionary<int, Font> _bold = new();
-    private readonly string? _regularPath;
-    private readonly string? _boldPath;
+    private readonly Task<string?> _regularPath;
+    private readonly Task<string?> _boldPath;
 
+    // Asking fontconfig takes a process each, about ten milliseconds: they run while the window
+    // opens and the world loads, not in front of the first frame.
     public FontCache()
     {
-        _regularPath = Locate("DejaVu Sans");
-        _boldPath = Locate("DejaVu Sans:bold") ?? _regularPath;
+        _regularPath = Task.Run(() => Locate("DejaVu Sans"));
+        _boldPath = Task.Run(() => Locate("DejaVu Sans:bold"));
     }
 
-    public bool HasSystemFont => _regularPath is not null;
+    public bool HasSystemFont => RegularPath is not null;
+
+    private string? RegularPath => _regularPath.GetAwaiter().GetResult();
+
+    private string? BoldPath => _boldPath.GetAwaiter().GetResult() ?? RegularPath;
 
     public Font Get(int size, bool bold)
     {
         size = Math.Clamp(size, 4, 400);
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(size, out var font)) return font;
-        string? path = bold ? _boldPath : _regularPath;
+        string? path = bold ? BoldPath : RegularPath;
         font = path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, null, 0);
         if (!Rl.IsFontValid(font)) font = Rl.GetFontDefault();
         else if (path is not null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

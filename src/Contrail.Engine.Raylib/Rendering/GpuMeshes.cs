@@ -18,6 +18,8 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     private readonly List<Mesh> _stale = new();
+    private readonly Queue<Mesh> _pending = new();
+    private readonly HashSet<Mesh> _queued = new();
     private long _frame;
 
     public int Count => _uploaded.Count;
@@ -39,6 +41,32 @@ internal sealed class GpuMeshes : IDisposable
         entry.LastUsed = _frame;
         gpu = entry.Gpu;
         return entry.Valid;
+    }
+
+    /// <summary>
+    /// Marks a mesh as in use and, if it is not on the GPU yet, queues it for <see cref="UploadPending"/>:
+    /// what a frame does not draw need not hold that frame up.
+    /// </summary>
+    public void Keep(Mesh mesh)
+    {
+        if (_uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            entry.LastUsed = _frame;
+            return;
+        }
+        if (_queued.Add(mesh)) _pending.Enqueue(mesh);
+    }
+
+    /// <summary>Uploads queued meshes until <paramref name="budget"/> has passed (at least one when any wait).</summary>
+    public void UploadPending(TimeSpan budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_pending.TryDequeue(out var mesh))
+        {
+            _queued.Remove(mesh);
+            TryGet(mesh, out _);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) break;
+        }
     }
 
     /// <summary>Advances the frame count and, now and then, frees meshes nobody drew for a while (after a scene change).</summary>

@@ -45,7 +45,11 @@ internal sealed class LitShader : IDisposable
         }
         void main()
         {
+        #ifdef COLOUR_MAP
+            vec4 base = colDiffuse;
+        #else
             vec4 base = vertexColor * colDiffuse;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
@@ -97,7 +101,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[8];
+    private readonly Program?[] _programs = new Program?[16];
     private Vector3 _sunDir = -Vector3.UnitY, _sunColor, _ambient, _fogColor;
     private float _fogDensity;
 
@@ -127,25 +131,28 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The program for a material of this kind; two-sidedness means nothing to unlit materials.</summary>
-    public Shader For(bool textured, bool twoSided, bool unlit)
+    /// <param name="colourMap">The texture carries the whole colour and the vertex colours are left out (a terrain's colour map).</param>
+    public Shader For(bool textured, bool twoSided, bool unlit, bool colourMap = false)
     {
         if (unlit) twoSided = false;
-        int key = (textured ? 1 : 0) | (twoSided ? 2 : 0) | (unlit ? 4 : 0);
+        if (colourMap) textured = true;
+        int key = (textured ? 1 : 0) | (twoSided ? 2 : 0) | (unlit ? 4 : 0) | (colourMap ? 8 : 0);
         var program = _programs[key];
         if (program is null)
         {
-            _programs[key] = program = Compile(textured, twoSided, unlit);
+            _programs[key] = program = Compile(textured, twoSided, unlit, colourMap);
             Apply(program);
         }
         return program.Shader;
     }
 
-    private static Program Compile(bool textured, bool twoSided, bool unlit)
+    private static Program Compile(bool textured, bool twoSided, bool unlit, bool colourMap)
     {
         string defines = "#version 330\n"
             + (textured ? "#define TEXTURED\n" : "")
             + (twoSided ? "#define TWO_SIDED\n" : "")
-            + (unlit ? "#define UNLIT\n" : "");
+            + (unlit ? "#define UNLIT\n" : "")
+            + (colourMap ? "#define COLOUR_MAP\n" : "");
         return new Program(Rl.LoadShaderFromMemory(defines + VertexBody, defines + FragmentBody));
     }
 

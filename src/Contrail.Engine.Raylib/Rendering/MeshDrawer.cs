@@ -25,7 +25,7 @@ internal sealed class MeshDrawer : IDisposable
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <param name="textureOverride">Drawn instead of the material's texture.</param>
+    /// <param name="textureOverride">Drawn instead of the material's texture and the mesh's vertex colours (a terrain's colour map).</param>
     public unsafe void Draw(RlMesh mesh, EngineMaterial? material, Matrix4x4 world, RlTexture? textureOverride = null)
     {
         var color = material?.Color ?? Contrail.Engine.Rendering.Color.White;
@@ -33,7 +33,7 @@ internal sealed class MeshDrawer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textureOverride ?? (texture is null ? _white : _textures.Get(texture));
         bool doubleSided = material?.DoubleSided ?? false;
-        _material.Shader = _shader.For(textureOverride is not null || texture is not null, doubleSided, material?.Unlit ?? false);
+        _material.Shader = _shader.For(texture is not null, doubleSided, material?.Unlit ?? false, colourMap: textureOverride is not null);
         if (doubleSided != _cullingOff)
         {
             if (doubleSided) Rlgl.DisableBackfaceCulling();

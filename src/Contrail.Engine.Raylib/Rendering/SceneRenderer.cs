@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pixels per unit at distance 1 for the picture the far distances are given for: 720 pixels high, 60° of view.</summary>
     private static readonly float ReferencePixelsPerUnit = 720f / (2f * MathF.Tan(MathF.PI / 6f));
 
+    /// <summary>How long a frame may spend uploading meshes it does not draw yet: a few milliseconds, far under a hitch.</summary>
+    private static readonly TimeSpan PendingUploadBudget = TimeSpan.FromMilliseconds(3);
+
     private readonly record struct TransparentItem(MeshRenderer Renderer, Mesh Mesh);
 
     public SceneRenderer(GpuTextures textures)
@@ -58,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = host.Cameras.Rendering;
         var stats = default(DrawStats);
         if (camera is not null) Draw3D(host, camera, height, ref stats);
+        _meshes.UploadPending(PendingUploadBudget);
         _meshes.EndFrame();
         LastStats = stats;
     }
@@ -98,10 +102,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Mesh is null) continue;
-            // Every mesh of the scene is uploaded on its first frame, seen or not, and kept while
-            // its renderer lives: turning round or crossing a detail switch never uploads mid-flight.
-            _meshes.TryGet(r.Mesh, out _);
-            if (r.FarMesh is not null) _meshes.TryGet(r.FarMesh, out _);
+            // Every mesh of the scene is uploaded within its first frames, seen or not, and kept
+            // while its renderer lives: turning round or crossing a detail switch never uploads
+            // mid-flight. The first frame uploads only what it draws, so it shows sooner.
+            _meshes.Keep(r.Mesh);
+            if (r.FarMesh is not null) _meshes.Keep(r.FarMesh);
             if (!Visible(r, eye, drawDistance, graphics.DrawDistanceScale, out float distance, out float radius)) continue;
             var mesh = r.FarMesh is { } far && r.FarDistance > 0f && distance > r.FarDistance * detailScale ? far : r.Mesh;
             if (r.Material is { Transparent: true })

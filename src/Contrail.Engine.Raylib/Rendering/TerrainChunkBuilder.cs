@@ -21,41 +21,70 @@ internal sealed class TerrainChunkBuilder
     private readonly List<int> _zs = new();
     private bool _colourMap;
 
-    /// <param name="colourMap">The colours come from a texture over the whole terrain: the vertices stay white and a coarse level loses no colour.</param>
-    public List<TerrainChunk> Build(TerrainRenderer terrain, bool colourMap = false)
+    /// <param name="colourMap">The colours may come from a texture over the whole terrain, so a coarse level loses no colour; the vertices keep theirs for levels drawn without it.</param>
+    public static List<TerrainChunk> Build(TerrainRenderer terrain, bool colourMap = false)
     {
-        _colourMap = colourMap;
         var grid = terrain.Grid ?? throw new InvalidOperationException("terrain has no height grid");
         int cells = Math.Clamp(terrain.ChunkCells, 2, 200);
         int levels = Math.Clamp(terrain.MaxLod, 0, 6) + 1;
-        var chunks = new List<TerrainChunk>();
+        var blocks = new List<(int I0, int J0, int I1, int J1)>();
         for (int j0 = 0; j0 < grid.SamplesZ - 1; j0 += cells)
         {
             for (int i0 = 0; i0 < grid.SamplesX - 1; i0 += cells)
             {
-                int i1 = Math.Min(i0 + cells, grid.SamplesX - 1);
-                int j1 = Math.Min(j0 + cells, grid.SamplesZ - 1);
-                var meshes = new RlMesh[levels];
-                var errors = new float[levels];
-                // A crack along an edge is at most the shape error of the coarser of the two levels
-                // meeting there, and both chunks share the edge's samples: a skirt as deep as this
-                // chunk's worst level covers every pairing. Deeper ones only cost pixels drawn and then hidden.
-                float skirt = 0f;
-                for (int level = 0; level < levels; level++) skirt = MathF.Max(skirt, TerrainLevelError.Measure(grid, [], i0, j0, i1, j1, 1 << level));
-                skirt += 0.25f * grid.CellSize;
-                for (int level = 0; level < levels; level++)
-                {
-                    errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
-                    meshes[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, skirt);
-                }
-                var (min, max) = grid.BlockBounds(i0, j0, i1, j1);
-                chunks.Add(new TerrainChunk(min, max, meshes, errors));
+                blocks.Add((i0, j0, Math.Min(i0 + cells, grid.SamplesX - 1), Math.Min(j0 + cells, grid.SamplesZ - 1)));
             }
+        }
+        // Shaping the chunks is most of a terrain's loading and touches nothing but the grid: it
+        // runs on every core, and only the upload, which must stay on the window's thread, is serial.
+        var shaped = new Shaped[blocks.Count];
+        Parallel.For(0, blocks.Count, () => new TerrainChunkBuilder(), (c, _, builder) =>
+        {
+            shaped[c] = builder.Shape(terrain, grid, blocks[c], levels, colourMap);
+            return builder;
+        }, _ => { });
+        var chunks = new List<TerrainChunk>(shaped.Length);
+        foreach (var chunk in shaped)
+        {
+            var meshes = new RlMesh[levels];
+            for (int level = 0; level < levels; level++)
+            {
+                var g = chunk.Levels[level];
+                GpuMeshes.Upload(g.Positions, g.Normals, g.Colors, g.Uvs, g.Indices, out meshes[level]);
+            }
+            chunks.Add(new TerrainChunk(chunk.Min, chunk.Max, meshes, chunk.Errors, chunk.ColourErrors));
         }
         return chunks;
     }
 
-    private RlMesh BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
+    private sealed record Geometry(Vector3[] Positions, Vector3[] Normals, EngineColor[] Colors, Vector2[] Uvs, ushort[] Indices);
+
+    private sealed record Shaped(Vector3 Min, Vector3 Max, Geometry[] Levels, float[] Errors, float[] ColourErrors);
+
+    private Shaped Shape(TerrainRenderer terrain, HeightGrid grid, (int I0, int J0, int I1, int J1) block, int levels, bool colourMap)
+    {
+        _colourMap = colourMap;
+        var (i0, j0, i1, j1) = block;
+        var geometry = new Geometry[levels];
+        var errors = new float[levels];
+        var colourErrors = colourMap ? new float[levels] : errors;
+        // A crack along an edge is at most the shape error of the coarser of the two levels
+        // meeting there, and both chunks share the edge's samples: a skirt as deep as this
+        // chunk's worst level covers every pairing. Deeper ones only cost pixels drawn and then hidden.
+        float skirt = 0f;
+        for (int level = 0; level < levels; level++) skirt = MathF.Max(skirt, TerrainLevelError.Measure(grid, [], i0, j0, i1, j1, 1 << level));
+        skirt += 0.25f * grid.CellSize;
+        for (int level = 0; level < levels; level++)
+        {
+            errors[level] = TerrainLevelError.Measure(grid, colourMap ? [] : terrain.Colors, i0, j0, i1, j1, 1 << level);
+            if (colourMap) colourErrors[level] = TerrainLevelError.Measure(grid, terrain.Colors, i0, j0, i1, j1, 1 << level);
+            geometry[level] = BuildLevel(terrain, grid, i0, j0, i1, j1, 1 << level, skirt);
+        }
+        var (min, max) = grid.BlockBounds(i0, j0, i1, j1);
+        return new Shaped(min, max, geometry, errors, colourErrors);
+    }
+
+    private Geometry BuildLevel(TerrainRenderer terrain, HeightGrid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
     {
         _positions.Clear();
         _normals.Clear();
@@ -85,14 +114,7 @@ internal sealed class TerrainChunkBuilder
         AddSkirt(depth, centre, (nz - 1) * nx, 1, nx);
         AddSkirt(depth, centre, 0, nx, nz);
         AddSkirt(depth, centre, nx - 1, nx, nz);
-        GpuMeshes.Upload(
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices),
-            out var mesh);
-        return mesh;
+        return new Geometry([.. _positions], [.. _normals], [.. _colors], [.. _uvs], [.. _indices]);
     }
 
     /// <summary>A strip from the border vertices <paramref name="start"/>, +<paramref name="stride"/>, … straight down.</summary>
@@ -134,15 +156,11 @@ internal sealed class TerrainChunkBuilder
         _positions.Add(p);
         _normals.Add(grid.NormalAt(p.X, p.Z));
         int index = j * grid.SamplesX + i;
-        if (_colourMap)
-        {
-            _colors.Add(EngineColor.White);
-            // Texel centres: sample (i, j) is texel (i, j) of the colour map.
-            _uvs.Add(new Vector2((i + 0.5f) / grid.SamplesX, (j + 0.5f) / grid.SamplesZ));
-            return;
-        }
         _colors.Add(terrain.Colors.Length == grid.Heights.Length ? terrain.Colors[index] : EngineColor.White);
-        _uvs.Add(new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
+        // Texel centres of the colour map, where there is one: sample (i, j) is texel (i, j).
+        _uvs.Add(_colourMap
+            ? new Vector2((i + 0.5f) / grid.SamplesX, (j + 0.5f) / grid.SamplesZ)
+            : new Vector2(i / (float)(grid.SamplesX - 1), j / (float)(grid.SamplesZ - 1)));
     }
 
     private void AddTriangle(int a, int b, int c)

@@ -20,17 +20,20 @@ internal static class TerrainColourMap
     public static unsafe RlTexture Upload(TerrainRenderer terrain)
     {
         var grid = terrain.Grid!;
-        var colors = terrain.Colors;
-        var image = Rl.GenImageColor(grid.SamplesX, grid.SamplesZ, new Raylib_cs.Color(255, 255, 255, 255));
-        var pixels = (Raylib_cs.Color*)image.Data;
-        for (int k = 0; k < colors.Length; k++)
+        var levels = Mipmaps.Build(terrain.Colors, grid.SamplesX, grid.SamplesZ);
+        int bytes = 0;
+        foreach (var level in levels) bytes += level.Length;
+        // The image owns native memory that unloading it frees: the levels are copied in, one after another.
+        var data = (byte*)Rl.MemAlloc((uint)bytes);
+        int offset = 0;
+        foreach (var level in levels)
         {
-            var (r, g, b, a) = colors[k].ToBytes();
-            pixels[k] = new Raylib_cs.Color(r, g, b, a);
+            level.CopyTo(new Span<byte>(data + offset, level.Length));
+            offset += level.Length;
         }
+        var image = new Image { Data = data, Width = grid.SamplesX, Height = grid.SamplesZ, Mipmaps = levels.Count, Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
-        Rl.GenTextureMipmaps(&texture);
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

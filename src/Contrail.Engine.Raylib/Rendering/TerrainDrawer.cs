@@ -8,11 +8,11 @@ namespace Contrail.Engine.Raylib.Rendering;
 /// <summary>Draws terrains chunk by chunk: far chunks are skipped, the rest get coarser with distance.</summary>
 internal sealed class TerrainDrawer : IDisposable
 {
-    private readonly TerrainChunkBuilder _builder = new();
     private readonly Dictionary<TerrainRenderer, Built> _built = new();
     private TerrainLevelPicker.Chunk[] _views = [];
     private int[] _indices = [];
     private int[] _levels = [];
+    private int[] _colourLevels = [];
 
     private sealed class Built
     {
@@ -51,6 +51,7 @@ internal sealed class TerrainDrawer : IDisposable
             _views = new TerrainLevelPicker.Chunk[chunks.Count];
             _indices = new int[chunks.Count];
             _levels = new int[chunks.Count];
+            _colourLevels = new int[chunks.Count];
         }
         int count = 0;
         for (int c = 0; c < chunks.Count; c++)
@@ -70,10 +71,23 @@ internal sealed class TerrainDrawer : IDisposable
         {
             TerrainLevelPicker.Pick(_views.AsSpan(0, count), pixelsPerUnit, allowed, triangleBudget, _levels);
         }
+        bool mapAll = built.ColourMap is not null && byDistance;
+        if (built.ColourMap is not null && !byDistance)
+        {
+            // The levels the chunks would take if their vertex colours had to be true too.
+            for (int k = 0; k < count; k++) _views[k] = _views[k] with { Errors = chunks[_indices[k]].ColourErrors };
+            TerrainLevelPicker.Pick(_views.AsSpan(0, count), pixelsPerUnit, allowed, triangleBudget, _colourLevels);
+        }
         for (int k = 0; k < count; k++)
         {
-            var mesh = chunks[_indices[k]].Levels[_levels[k]];
-            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, _views[k].Distance, built.ColourMap);
+            var chunk = chunks[_indices[k]];
+            int level = _levels[k];
+            var mesh = chunk.Levels[level];
+            // A texture read per pixel is much of the terrain's cost on a software rasteriser. A
+            // chunk that would take the same level with its colours counted too, within the same
+            // budget, shows its colours as well without the map: only the others pay for it.
+            bool mapped = mapAll || (built.ColourMap is not null && _colourLevels[k] != level);
+            queue.Add(mesh, terrain.Material, Matrix4x4.Identity, _views[k].Distance, mapped ? built.ColourMap : null);
             stats.TerrainChunks++;
             stats.Triangles += mesh.TriangleCount;
         }
@@ -101,7 +115,7 @@ internal sealed class TerrainDrawer : IDisposable
         {
             Unload(built);
             built.ColourMap = colourMap ? TerrainColourMap.Upload(terrain) : null;
-            built.Chunks = _builder.Build(terrain, built.ColourMap is not null);
+            built.Chunks = TerrainChunkBuilder.Build(terrain, built.ColourMap is not null);
             built.Version = terrain.Version;
             built.Grid = terrain.Grid;
             built.ChunkCells = terrain.ChunkCells;

@@ -1,5 +1,6 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
 
 namespace Contrail.Game.Content;
@@ -22,5 +23,7 @@ public static class GameContent
     public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
     {
         if (scene == "Sandbox") SandboxWorldCache.Prepare(seed, vegetationDensity);
+        // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
+        Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
     }
 }

@@ -65,9 +65,7 @@ public static class ScenerySet
     public static List<ForestCell> BuildForest(IReadOnlyList<TreeSpot> trees, float halfSize, float density = 1f)
     {
         ArgumentNullException.ThrowIfNull(trees);
-        var near = new Dictionary<int, MeshBuilder>();
-        var far = new Dictionary<int, MeshBuilder>();
-        var cells = new List<ForestCell>();
+        var byCell = new Dictionary<int, List<int>>();
         for (int k = 0; k < trees.Count; k++)
         {
             if (!Keeps(k, density)) continue;
@@ -75,18 +73,38 @@ public static class ScenerySet
             int rx = Math.Clamp((int)((t.Ground.X + halfSize) / (2f * halfSize) * Cells), 0, Cells - 1);
             int rz = Math.Clamp((int)((t.Ground.Z + halfSize) / (2f * halfSize) * Cells), 0, Cells - 1);
             int key = rz * Cells + rx;
-            if (!near.TryGetValue(key, out var b))
-            {
-                near[key] = b = new MeshBuilder();
-                far[key] = new MeshBuilder();
-            }
-            var f = far[key];
+            if (!byCell.TryGetValue(key, out var list)) byCell[key] = list = new List<int>();
+            list.Add(k);
+        }
+        // Each cell is made on its own core (the forest is the longest part of making the world);
+        // the batches come out in the order one pass over the trees would close them, so the
+        // meshes and their names do not depend on which core finished first.
+        var lists = byCell.Values.ToArray();
+        var batches = new List<Batch>[lists.Length];
+        Parallel.For(0, lists.Length, c => batches[c] = BatchCell(trees, lists[c], c));
+        var ordered = batches.SelectMany(b => b).OrderBy(b => b.ClosedAt).ThenBy(b => b.Cell).ToArray();
+        var cells = new ForestCell[ordered.Length];
+        Parallel.For(0, ordered.Length, n => cells[n] = new ForestCell(ordered[n].Near.Build($"Forest{n}"), ordered[n].Far.Build($"Forest{n}Far")));
+        return [.. cells];
+    }
+
+    /// <summary>Trees batched into one mesh (and its far stand-in) until it is full; <see cref="ClosedAt"/> is the tree that found it full, the last ones never.</summary>
+    private sealed record Batch(MeshBuilder Near, MeshBuilder Far, int ClosedAt, int Cell);
+
+    private static List<Batch> BatchCell(IReadOnlyList<TreeSpot> trees, List<int> indices, int cell)
+    {
+        var batches = new List<Batch>();
+        var b = new MeshBuilder();
+        var f = new MeshBuilder();
+        foreach (int k in indices)
+        {
             if (b.VertexCount > Mesh.MaxVertices - 200)
             {
-                cells.Add(new ForestCell(b.Build($"Forest{cells.Count}"), f.Build($"Forest{cells.Count}Far")));
-                b.Clear();
-                f.Clear();
+                batches.Add(new Batch(b, f, k, cell));
+                b = new MeshBuilder();
+                f = new MeshBuilder();
             }
+            var t = trees[k];
             var leaves = t.Pine ? (t.Tint == 0 ? Palette.PineNeedlesLight : Palette.PineNeedles) : (t.Tint == 0 ? Palette.LeavesAutumn : Palette.Leaves);
             if (t.Pine)
             {
@@ -99,11 +117,8 @@ public static class ScenerySet
                 TreeModels.FarBroadleaf(f, t.Ground, t.Height, t.Turn, leaves);
             }
         }
-        foreach (var (key, b) in near)
-        {
-            if (!b.IsEmpty) cells.Add(new ForestCell(b.Build($"Forest{cells.Count}"), far[key].Build($"Forest{cells.Count}Far")));
-        }
-        return cells;
+        if (!b.IsEmpty) batches.Add(new Batch(b, f, int.MaxValue, cell));
+        return batches;
     }
 
     /// <summary>Whether tree number <paramref name="index"/> stays at this density: a fixed scramble of the index, so thinning is even and repeatable.</summary>
