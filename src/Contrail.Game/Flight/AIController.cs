@@ -44,7 +44,7 @@ public class AIController : Behaviour
 
     protected override void Tick()
     {
-        if (flight is null) return;
+        if (flight is null || !flight.IsAlive()) return;
         bool hasCenter = CenterOfBattle.IsAlive();
         if (hasCenter) BattlePosition = CenterOfBattle!.Transform.Position;
         if (hasCenter && CenterOfBattle!.FixedFloor && flight.PositionTarget.Y < BattlePosition.Y)

@@ -33,9 +33,9 @@ public class AILook : Behaviour
         }
         var toTarget = target!.Transform.Position - Transform.Position;
         Transform.Rotation = Rotations.Nlerp(Transform.Rotation, Rotations.LookRotation(toTarget), 3f * Time.DeltaTime);
-        if (Vector3.Dot(Interpolation.SafeNormalize(toTarget), Transform.Forward) > 0.9f && weapon is not null)
+        if (Vector3.Dot(Interpolation.SafeNormalize(toTarget), Transform.Forward) > 0.9f && weapon.IsAlive())
         {
-            weapon.LaunchWeapon(indexWeapon);
+            weapon!.LaunchWeapon(indexWeapon);
         }
         if (Time.Time > timeAIattack + 3f) target = null;
     }
@@ -53,7 +53,7 @@ public class AILook : Behaviour
                 if (distance >= nearest) continue;
                 nearest = distance;
                 target = candidate;
-                if (weapon is not null) indexWeapon = Random.Pick(0, weapon.WeaponLists.Length);
+                if (weapon.IsAlive()) indexWeapon = Random.Pick(0, weapon!.WeaponLists.Length);
                 timeAIattack = Time.Time;
             }
         }

@@ -204,6 +204,26 @@ public class AIControllerTests
     }
 
     [Fact]
+    public void A_pilot_whose_flight_model_is_gone_does_nothing()
+    {
+        using var host = Headless.SixtyHertz();
+        var target = Thing(host, new Vector3(0f, 0f, 200f));
+        var rig = Build(host, new AIController { AttackRate = 99, AIstate = AIState.Attacking, Target = target });
+        host.Frames(1);
+        Assert.Equal(1, rig.Weapon.Launches);
+
+        Behaviour.Destroy(rig.Flight);
+        host.Frames(1);
+        int launches = rig.Weapon.Launches;
+        var followPoint = rig.Flight.PositionTarget;
+        target.Transform.Position = new Vector3(0f, 0f, 150f);
+        host.Frames(10);
+
+        Assert.Equal(launches, rig.Weapon.Launches);
+        Assert.Equal(followPoint, rig.Flight.PositionTarget);
+    }
+
+    [Fact]
     public void A_destroyed_target_sends_the_pilot_back_to_patrol()
     {
         using var host = Headless.SixtyHertz();

@@ -63,6 +63,25 @@ public class AILookTests
     }
 
     [Fact]
+    public void A_turret_whose_weapons_are_gone_keeps_aiming_but_fires_no_more()
+    {
+        using var host = Headless.SixtyHertz();
+        Thing(host, "Enemy", new Vector3(0f, 0f, 100f));
+        var (look, weapon) = Turret(host);
+        host.Frames(2);
+        Assert.Equal(1, weapon.Launches);
+
+        Behaviour.Destroy(weapon);
+        host.Frames(1);
+        int launches = weapon.Launches;
+        var target = look.target;
+        host.Frames(10);
+
+        Assert.Equal(launches, weapon.Launches);
+        Assert.Same(target, look.target);
+    }
+
+    [Fact]
     public void The_target_is_chosen_again_three_seconds_after_it_was_chosen()
     {
         using var host = Headless.SixtyHertz();

@@ -95,4 +95,18 @@ public class EnemySpawnerTests
 
         Assert.Equal(4, Copies(host).Count);
     }
+
+    [Fact]
+    public void A_spawn_point_hides_its_visual_when_the_level_starts()
+    {
+        using var host = Headless.SixtyHertz();
+        var point = new SceneObject(host, "SpawnPoint");
+        var visual = point.AddComponent(new Contrail.Engine.Rendering.MeshRenderer());
+        point.AddComponent(new Spawner());
+        Assert.True(visual.Enabled);
+
+        host.Frames(1);
+
+        Assert.False(visual.Enabled);
+    }
 }
