@@ -12,8 +12,8 @@ using Contrail.Game.Weapons;
 
 namespace Contrail.Game.Tests.EndToEnd;
 
-/// <summary>The whole road from the fire button to the won level, in the Skirmish as it ships.</summary>
-public class OneKillTests
+/// <summary>The roads to the end of the Skirmish as it ships: the last kill that wins it, the jet shot down that loses it.</summary>
+public class LevelEndTests
 {
     [Fact]
     public void The_last_kill_is_shot_hit_paid_counted_taken_off_the_map_and_wins_the_level_three_seconds_later()
@@ -56,6 +56,35 @@ public class OneKillTests
         Assert.True(manager.isCompleted);
         Assert.False(manager.isOver);
         Assert.Contains("Level Complete Fun", host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_player_shot_down_loses_at_once_behind_the_lost_panel_with_a_wreck_and_no_kill_paid()
+    {
+        using var host = Headless.SixtyHertz(seed: 3);
+        GameContent.Register(host, new ContentChoices(PlayerJet.Missile));
+        host.Scenes.LoadNow(GameContent.Skirmish);
+        host.Frames(2);
+        var player = host.Scenes.FindWithTag("Player")!;
+        var shooter = host.Scenes.FindObjectsWithTag("Enemy").First(o => o.Name == "Turret");
+        var manager = host.Scenes.FindObjectOfType<GameManager>()!;
+
+        for (int hit = 0; hit < 4 && player.IsAlive(); hit++)
+        {
+            player.SendMessage<IDamageReceiver>(r => r.ApplyDamage(new DamagePackage(100, shooter)));
+            host.Frames(1);
+        }
+
+        Assert.False(player.IsAlive());
+        Assert.True(manager.isOver);
+        Assert.True(manager.pnGameOver!.ActiveSelf);
+        Assert.False(manager.pnGamePlay!.ActiveSelf);
+        Assert.True(host.Scenes.FindObjectOfType<EnemyLeft>()!.isComp);
+        Assert.Equal(0, host.Scenes.FindObjectOfType<Statistics>()!.KillEnemyCount);
+        Assert.Equal(0, host.Preferences.GetInt(PrefKeys.Score));
+        Assert.NotNull(host.Scenes.Find("JetWreck"));
+        host.Seconds(5f);
+        Assert.False(manager.isCompleted);
     }
 
     /// <summary>Puts the jet <paramref name="distance"/> short of <paramref name="point"/>, level with it and nose on, flying as before.</summary>
