@@ -44,6 +44,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     private int _nativeSweepsDue;
     private bool _pendingIsPlayers;
     private int _recordedFrames;
+    private nint _probe;
+    private string? _fitNote;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -70,45 +72,83 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     /// <summary>Path of the last screenshot written, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>
+    /// Connects to the display and stays connected until the window is open: an X server may
+    /// turn away a client that connects just as another one left, so checking for a display
+    /// and then opening the window on a new connection would wait out its retries. False when
+    /// there is no display.
+    /// </summary>
+    public bool ConnectDisplay()
+    {
+        if (_probe == 0) _probe = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        return _probe != 0;
+    }
+
+    /// <summary>
+    /// Opens the window before there is a host, so that the driver's start (most of the time to
+    /// the first picture) overlaps what the program does meanwhile on other threads;
+    /// <see cref="Attach"/> opens it itself when this was not called. Throws
+    /// <see cref="NoDisplayException"/> when the display takes no window.
+    /// </summary>
+    public void OpenWindow()
+    {
+        if (_windowOpen) return;
+        if (!ConnectDisplay()) throw new NoDisplayException();
+        try
+        {
+            OpenWindow(DisplayCheck.ScreenSize(_probe));
+        }
+        catch
+        {
+            CloseProbe();
+            throw;
+        }
+    }
+
     public void Attach(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (_host is not null) throw new InvalidOperationException("the window backend is already attached to a host");
-        nint probe = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
-        if (probe == 0) throw new NoDisplayException();
         // Held open until the window library and the mouse have their own connections.
         try
         {
-            OpenWindow(host, DisplayCheck.ScreenSize(probe));
+            OpenWindow();
+            SetUp(host);
         }
         finally
         {
-            DisplayCheck.Disconnect(probe);
+            CloseProbe();
         }
     }
 
-    private void OpenWindow(GameHost host, (int Width, int Height) screen)
+    private void OpenWindow((int Width, int Height) screen)
     {
-        _host = host;
         Rl.SetTraceLogLevel(Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        var (width, height) = FitToScreen(host, Options.Width, Options.Height, screen);
+        var (width, height) = FitToScreen(Options.Width, Options.Height, screen);
         Rl.InitWindow(width, height, Options.Title);
         // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
         if (!Rl.IsWindowReady())
         {
-            _host = null;
+            _fitNote = null;
             throw new NoDisplayException();
         }
         _windowOpen = true;
         // Esc belongs to the game; only the window's close button ends the run.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
-        _pacer = Options.TargetFps > 0 ? new FramePacer(Options.TargetFps) : null;
         if (Options.Fullscreen) Rl.ToggleFullscreen();
+    }
+
+    private void SetUp(GameHost host)
+    {
+        _host = host;
+        if (_fitNote is not null) host.EngineLog.Write(_fitNote);
+        _fitNote = null;
+        _pacer = Options.TargetFps > 0 ? new FramePacer(Options.TargetFps) : null;
         _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
         FollowNativeScreenshots(host);
         _textures = new GpuTextures();
@@ -122,6 +162,13 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         _framesBegun = 0;
     }
 
+    private void CloseProbe()
+    {
+        if (_probe == 0) return;
+        DisplayCheck.Disconnect(_probe);
+        _probe = 0;
+    }
+
     /// <summary>Writes the next frame to a new file of the screenshot folder and says so on screen, as F12 does.</summary>
     public void TakePlayerScreenshot()
     {
@@ -133,13 +180,13 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     /// A window larger than the screen shows the player only part of the game and none of its
     /// edges, and one beyond what the X server takes ends the process: keep it on the screen.
     /// </summary>
-    private static (int Width, int Height) FitToScreen(GameHost host, int width, int height, (int Width, int Height) screen)
+    private (int Width, int Height) FitToScreen(int width, int height, (int Width, int Height) screen)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (width <= screen.Width && height <= screen.Height) return (width, height);
         int fittedWidth = Math.Min(width, screen.Width), fittedHeight = Math.Min(height, screen.Height);
-        host.EngineLog.Write(FormattableString.Invariant($"window: {width}x{height} does not fit the {screen.Width}x{screen.Height} screen; opening {fittedWidth}x{fittedHeight}"));
+        _fitNote = FormattableString.Invariant($"window: {width}x{height} does not fit the {screen.Width}x{screen.Height} screen; opening {fittedWidth}x{fittedHeight}");
         return (fittedWidth, fittedHeight);
     }
 
@@ -366,5 +413,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         _textures?.Dispose();
         Rl.CloseWindow();
         _windowOpen = false;
+        CloseProbe();
     }
 }

@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
+using Contrail.Engine.Storage;
 using Contrail.Game.Content;
 
 namespace Contrail;
@@ -53,14 +54,6 @@ internal sealed class WindowRunner : IRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        if (!DisplayCheck.IsAvailable)
-        {
-            output.Error.WriteLine(DisplayCheck.MissingMessage);
-            return NoDisplayExitCode;
-        }
-        // The world generates, and the physics step compiles, on other threads while the window and the sound device open.
-        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
-        PhysicsWarmUp.Start();
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Width = options.WindowWidth ?? 1280,
@@ -72,6 +65,27 @@ internal sealed class WindowRunner : IRunner
             RecordFramesDirectory = options.RecordFramesDirectory,
             RecordFrameCount = options.RecordFramesCount,
         });
+        if (!backend.ConnectDisplay())
+        {
+            output.Error.WriteLine(DisplayCheck.MissingMessage);
+            return NoDisplayExitCode;
+        }
+        // The world generates, and the physics step compiles, on other threads while the window and the sound device open.
+        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
+        PhysicsWarmUp.Start();
+        // The driver takes most of the time to the first picture: the window opens first, while
+        // another thread readies the preferences the host reads next.
+        _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
+        try
+        {
+            backend.OpenWindow();
+        }
+        catch (NoDisplayException e)
+        {
+            backend.Dispose();
+            output.Error.WriteLine(e.Message);
+            return NoDisplayExitCode;
+        }
         using var session = Start(options, backend, output);
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();

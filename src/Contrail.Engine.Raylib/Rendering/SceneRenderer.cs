@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
     private Frustum _frustum;
+    private bool _drawn;
 
     /// <summary>Pixels per unit at distance 1 for the picture the far distances are given for: 720 pixels high, 60° of view.</summary>
     private static readonly float ReferencePixelsPerUnit = 720f / (2f * MathF.Tan(MathF.PI / 6f));
@@ -62,6 +63,9 @@ internal sealed class SceneRenderer : IDisposable
         var stats = default(DrawStats);
         if (camera is not null) Draw3D(host, camera, height, ref stats);
         _meshes.UploadPending(PendingUploadBudget);
+        // The first frame is shown as soon as it is drawn; the levels it did not draw follow in the next ones.
+        if (_drawn) _terrain.UploadPending(PendingUploadBudget);
+        _drawn = true;
         _meshes.EndFrame();
         LastStats = stats;
     }

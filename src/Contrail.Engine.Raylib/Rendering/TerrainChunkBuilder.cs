@@ -46,13 +46,19 @@ internal sealed class TerrainChunkBuilder
         var chunks = new List<TerrainChunk>(shaped.Length);
         foreach (var chunk in shaped)
         {
-            var meshes = new RlMesh[levels];
+            var uploads = new Func<RlMesh>[levels];
+            var triangles = new int[levels];
             for (int level = 0; level < levels; level++)
             {
                 var g = chunk.Levels[level];
-                GpuMeshes.Upload(g.Positions, g.Normals, g.Colors, g.Uvs, g.Indices, out meshes[level]);
+                triangles[level] = g.Positions.Length == 0 ? 0 : g.Indices.Length > 0 ? g.Indices.Length / 3 : g.Positions.Length / 3;
+                uploads[level] = () =>
+                {
+                    GpuMeshes.Upload(g.Positions, g.Normals, g.Colors, g.Uvs, g.Indices, out var mesh);
+                    return mesh;
+                };
             }
-            chunks.Add(new TerrainChunk(chunk.Min, chunk.Max, meshes, chunk.Errors, chunk.ColourErrors));
+            chunks.Add(new TerrainChunk(chunk.Min, chunk.Max, uploads, triangles, chunk.Errors, chunk.ColourErrors));
         }
         return chunks;
     }

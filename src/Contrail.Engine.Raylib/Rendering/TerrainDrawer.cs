@@ -82,7 +82,7 @@ internal sealed class TerrainDrawer : IDisposable
         {
             var chunk = chunks[_indices[k]];
             int level = _levels[k];
-            var mesh = chunk.Levels[level];
+            var mesh = chunk.Level(level);
             // A texture read per pixel is much of the terrain's cost on a software rasteriser. A
             // chunk that would take the same level with its colours counted too, within the same
             // budget, shows its colours as well without the map: only the others pay for it.
@@ -98,7 +98,7 @@ internal sealed class TerrainDrawer : IDisposable
     private static int DistanceLevel(TerrainChunk chunk, float d, float lodDistance)
     {
         int level = 0;
-        for (float reach = lodDistance; d > reach && level < chunk.Levels.Length - 1; reach *= 2f) level++;
+        for (float reach = lodDistance; d > reach && level < chunk.LevelCount - 1; reach *= 2f) level++;
         return level;
     }
 
@@ -125,6 +125,25 @@ internal sealed class TerrainDrawer : IDisposable
         return built;
     }
 
+    /// <summary>
+    /// Uploads levels no frame has drawn yet, until <paramref name="budget"/> is spent, so that
+    /// later frames find every level ready.
+    /// </summary>
+    public void UploadPending(TimeSpan budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var built in _built.Values)
+        {
+            foreach (var chunk in built.Chunks)
+            {
+                while (chunk.UploadNextLevel())
+                {
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) return;
+                }
+            }
+        }
+    }
+
     /// <summary>Drops the chunks of terrains that left the scene.</summary>
     public void Prune(IReadOnlyList<TerrainRenderer> live)
     {
@@ -143,7 +162,7 @@ internal sealed class TerrainDrawer : IDisposable
     {
         foreach (var chunk in built.Chunks)
         {
-            foreach (var mesh in chunk.Levels)
+            foreach (var mesh in chunk.UploadedLevels)
             {
                 if (mesh.VertexCount > 0) Rl.UnloadMesh(mesh);
             }

@@ -46,6 +46,24 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// Reads the store kept in <paramref name="folder"/> and throws it away, taking no lock, so
+    /// that the code a later <see cref="Open"/> runs is loaded and ready: meant for another
+    /// thread while the program waits on something slow. Never throws.
+    /// </summary>
+    public static void WarmUp(string? folder)
+    {
+        if (folder is null) return;
+        try
+        {
+            var path = new PreferenceFiles(Path.GetFullPath(folder)).Current;
+            if (File.Exists(path)) PreferenceFileFormat.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        {
+        }
+    }
+
     /// <summary>The file this store is written to; null for a store in memory.</summary>
     public string? FilePath => _files?.Current;
 
