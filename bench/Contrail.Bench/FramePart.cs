@@ -4,12 +4,14 @@ using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Rendering;
 using Contrail.Engine.Raylib.Window;
 using Contrail.Engine.Scenes;
+using Contrail.Bench.Combat;
 using Contrail.Game.Content;
 
 namespace Contrail.Bench;
 
 /// <summary>
-/// Uncapped frame cost of the floor (clear and present), the Sandbox and the stand-in level in one
+/// Uncapped frame cost of the floor (clear and present), the Sandbox, the stand-in level and the
+/// Skirmish at full combat load in one
 /// window of one size, printed as one result line per scene for the parent run to gather.
 /// </summary>
 internal static class FramePart
@@ -23,8 +25,9 @@ internal static class FramePart
         host.Scenes.Register(new Scene(EmptyScene.Name, _ => { }));
         BenchScene.Register(host);
         GameContent.Register(host);
+        CombatLoad.Register(host, ContentChoices.Default);
 
-        foreach (var (scene, label) in new[] { (EmptyScene.Name, "floor"), ("Sandbox", "sandbox"), (BenchScene.Name, "level") })
+        foreach (var (scene, label) in new[] { (EmptyScene.Name, "floor"), ("Sandbox", "sandbox"), (BenchScene.Name, "level"), (CombatLoad.Name, "skirmish") })
         {
             host.Scenes.LoadNow(scene);
             for (int i = 0; i < warmup; i++) host.RunFrame();
@@ -34,6 +37,7 @@ internal static class FramePart
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var stats = backend.Frames.Snapshot();
             Console.WriteLine(FrameResult.Format(label, stats, backend.LastDrawStats, allocated / (double)measured));
+            if (scene == CombatLoad.Name) Console.WriteLine(CombatLoad.Describe(host));
         }
         if (screenshot is not null) backend.WriteScreenshotNow(screenshot);
         return 0;

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Contrail.Bench;
+using Contrail.Bench.Combat;
 using Contrail.Bench.Physics;
 using Contrail.Engine.Raylib.Window;
 
-// Where the game stands: the physics step in combat; frame cost of the Sandbox and of a stand-in
-// level against the floor at two sizes, with all raster threads and with one; what the frame cap
+// Where the game stands: the physics step in combat and the headless speed of the Skirmish; frame
+// cost of the Sandbox, of a stand-in level and of the Skirmish at full combat load against the
+// floor at two sizes, with all raster threads and with one; what the frame cap
 // delivers; and, where the peer game is installed, both programs' fps side by side. Each window
 // measurement runs in a process of its own, so a window size or a raster thread count never leaks
 // from one into the next.
@@ -20,6 +22,7 @@ try
 
     // The physics part needs no display: it runs first, and alone with --physics.
     PhysicsBench.Run(Console.Out);
+    CombatBench.Run(Console.Out);
     if (args.Length > 0 && args[0] == "--physics") return 0;
 
     if (!DisplayCheck.IsAvailable)

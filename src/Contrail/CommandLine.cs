@@ -1,5 +1,6 @@
 using System.Globalization;
 using Contrail.Engine.Rendering;
+using Contrail.Game.Content;
 
 namespace Contrail;
 
@@ -9,7 +10,11 @@ internal static class CommandLine
     public const string Usage = """
         usage: contrail [options]
 
-          --scene NAME       scene to start in (default: Sandbox)
+          --scene NAME       scene to start in (default: Sandbox; the combat level is Skirmish)
+          --jet KIND         the player's jet: gun or missile (default gun; without it
+                             the Sandbox is flown unarmed)
+          --autopilot        the pilot bot flies the player's jet
+          --stop-at-end      end the run one second after the level is won or lost
           --headless         run without a window and without sound (until Ctrl-C
                              unless --seconds or --frames ends it)
           --fixed-dt S       every frame lasts S seconds, at least 0.0001 (default 1/60
@@ -73,6 +78,9 @@ internal static class CommandLine
                 case "--vsync": options = options with { VSync = Flag(name, inlineValue) }; break;
                 case "--max-fps": options = options with { MaxFps = FramesPerSecond(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--help": options = options with { Help = Flag(name, inlineValue) }; break;
+                case "--autopilot": options = options with { Autopilot = Flag(name, inlineValue) }; break;
+                case "--stop-at-end": options = options with { StopAtEnd = Flag(name, inlineValue) }; break;
+                case "--jet": options = options with { Jet = Jet(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--scene": options = options with { Scene = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--fixed-dt": options = options with { FixedDeltaTime = FrameSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--seconds": options = options with { Seconds = NonNegativeSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
@@ -176,6 +184,13 @@ internal static class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{value}\"");
         return seed;
     }
+
+    private static PlayerJet Jet(string name, string value) => value switch
+    {
+        "gun" => PlayerJet.Gun,
+        "missile" => PlayerJet.Missile,
+        _ => throw new UsageException($"{name} needs gun or missile, not \"{value}\""),
+    };
 
     private static GraphicsQuality Quality(string name, string value) =>
         GraphicsSettings.TryParse(value, out var quality) ? quality : throw new UsageException($"{name} needs low, medium or high, not \"{value}\"");

@@ -3,8 +3,10 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Input;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
+using Contrail.Game.Weapons;
 
 namespace Contrail;
 
@@ -21,11 +23,20 @@ internal sealed class GameSession : IDisposable
     private readonly ProgramOptions _options;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly QuitSignals _quitSignals = new();
+    private readonly LevelOutcome _outcome;
+
+    // The jet as last seen: a jet shot down is reported where it fell, with the hit points it died on.
+    private SceneObject? _player;
+    private DamageManager? _playerHealth;
+
+    /// <summary>How long a run with --stop-at-end goes on once the level is decided, so the end is seen.</summary>
+    public const double StopAfterOutcomeSeconds = 1.0;
 
     private GameSession(ProgramOptions options, GameHost host)
     {
         _options = options;
         Host = host;
+        _outcome = new LevelOutcome(host);
     }
 
     public GameHost Host { get; }
@@ -69,7 +80,7 @@ internal sealed class GameSession : IDisposable
             if (options.LogPath is { } logPath) host.Log.AttachFile(logPath);
             // Content reads the preset while it builds, so it is settled before any scene exists.
             GraphicsQualityChoice.Choose(host, options.Quality);
-            (registerContent ?? GameContent.Register)(host);
+            (registerContent ?? (h => GameContent.Register(h, options.Choices)))(host);
             if (!host.Scenes.HasScene(options.Scene))
             {
                 throw new UsageException($"unknown scene \"{options.Scene}\" (scenes: {string.Join(", ", host.Scenes.SceneNames)})");
@@ -90,13 +101,23 @@ internal sealed class GameSession : IDisposable
         Host.QuitRequested
         || _quitSignals.Requested
         || (_options.Frames is { } frames && Host.Time.FrameCount >= frames)
-        || (_options.Seconds is { } seconds && Host.Time.UnscaledTime + StopTolerance >= seconds);
+        || (_options.Seconds is { } seconds && Host.Time.UnscaledTime + StopTolerance >= seconds)
+        || (_options.StopAtEnd && _outcome.Decided is not null && Host.Time.UnscaledTime + StopTolerance >= _outcome.DecidedAt + StopAfterOutcomeSeconds);
+
+    /// <summary>The level's outcome as seen after the last frame.</summary>
+    public LevelOutcome Outcome => _outcome;
 
     /// <summary>Runs one frame; the backend is asked for the real delta, which a fixed delta replaces.</summary>
     public void RunFrame()
     {
         float realDelta = Host.Backend.BeginFrame(Host);
         Host.RunFrame(_options.FrameDelta ?? realDelta);
+        _outcome.Observe(Host);
+        if (Host.Scenes.FindWithTag("Player") is { } player && !ReferenceEquals(player, _player))
+        {
+            _player = player;
+            _playerHealth = player.GetComponent<DamageManager>();
+        }
     }
 
     public void RunToEnd()
@@ -106,16 +127,16 @@ internal sealed class GameSession : IDisposable
 
     public RunReport BuildReport()
     {
-        var player = Host.Scenes.FindWithTag("Player");
+        var player = Host.Scenes.FindWithTag("Player") ?? _player;
         PlayerState? state = null;
         if (player is not null)
         {
-            var body = player.GetComponent<RigidBody>();
+            var body = player.IsDestroyed ? null : player.GetComponent<RigidBody>();
             var t = player.Transform;
-            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f);
+            state = new PlayerState(t.Position, t.EulerAngles, t.Forward, body?.Velocity.Length() ?? 0f, (ReferenceEquals(player, _player) ? _playerHealth : player.GetComponent<DamageManager>())?.HP);
         }
         var motion = Host.CameraMotion;
-        return new RunReport
+        var report = new RunReport
         {
             Scene = Host.Scenes.ActiveSceneName,
             Frames = Host.Time.FrameCount,
@@ -126,6 +147,8 @@ internal sealed class GameSession : IDisposable
             Player = state,
             CameraMotion = motion.Count > 0 ? new CameraMotionSummary(motion.Min, motion.Max, motion.Mean) : null,
         };
+        CombatReport.AddTo(report, Host, _outcome);
+        return report;
     }
 
     /// <summary>Writes the report where the options say: nowhere, stdout ("-") or a file.</summary>

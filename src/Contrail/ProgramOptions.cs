@@ -1,4 +1,5 @@
 using Contrail.Engine.Rendering;
+using Contrail.Game.Content;
 
 namespace Contrail;
 
@@ -34,6 +35,16 @@ internal sealed record ProgramOptions
     public string? LogPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The player's jet asked for; null flies the Sandbox unarmed and the combat scenes with the gun jet.</summary>
+    public PlayerJet? Jet { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    /// <summary>Ends the run a second after the level's outcome is decided.</summary>
+    public bool StopAtEnd { get; init; }
+
+    public ContentChoices Choices => new(Jet, Autopilot);
 
     public int? WindowWidth { get; init; }
 

@@ -51,6 +51,7 @@ internal sealed class RunReport
                 WriteVector(json, "eulerAngles", player.EulerAngles);
                 WriteVector(json, "forward", player.Forward);
                 WriteFloat(json, "speed", player.Speed);
+                if (player.Hp is int hp) json.WriteNumber("hp", hp);
                 json.WriteEndObject();
             }
             else

@@ -34,7 +34,7 @@ internal sealed class WindowRunner : IRunner
     /// <summary>The session in its window; null, after saying so, when the display would not take a window.</summary>
     private GameSession? Start(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
     {
-        var content = _registerContent ?? GameContent.Register;
+        Action<GameHost> content = _registerContent ?? (h => GameContent.Register(h, options.Choices));
         try
         {
             return GameSession.Start(options, backend, host =>

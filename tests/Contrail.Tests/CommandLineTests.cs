@@ -1,3 +1,5 @@
+using Contrail.Game.Content;
+
 namespace Contrail.Tests;
 
 public sealed class CommandLineTests
@@ -11,5 +13,17 @@ public sealed class CommandLineTests
     {
         var options = CommandLine.Parse(args);
         Assert.Equal((maxFps, vsync), (options.MaxFps, options.VSync));
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, false, false)]
+    [InlineData(new[] { "--jet", "gun" }, PlayerJet.Gun, false, false)]
+    [InlineData(new[] { "--jet=missile", "--autopilot" }, PlayerJet.Missile, true, false)]
+    [InlineData(new[] { "--stop-at-end", "--scene", "Skirmish" }, null, false, true)]
+    public void The_jet_the_bot_and_the_stop_at_the_end_are_read_from_the_command_line(string[] args, PlayerJet? jet, bool autopilot, bool stopAtEnd)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((jet, autopilot, stopAtEnd), (options.Jet, options.Autopilot, options.StopAtEnd));
+        Assert.Equal(jet ?? PlayerJet.Gun, options.Choices.CombatJet);
     }
 }

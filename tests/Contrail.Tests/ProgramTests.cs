@@ -54,6 +54,11 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "-3")]
     [InlineData("--record-frames needs a whole number of frames from 1", "--record-frames", "frames", "many")]
     [InlineData("--record-frames takes a folder and a number of frames", "--record-frames=frames", "3")]
+    [InlineData("--jet needs gun or missile, not \"tank\"", "--jet", "tank")]
+    [InlineData("--jet needs gun or missile, not \"Gun\"", "--jet", "Gun")]
+    [InlineData("--jet needs a value", "--jet")]
+    [InlineData("--autopilot takes no value", "--autopilot=yes")]
+    [InlineData("--stop-at-end takes no value", "--stop-at-end=1")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
     {
         var run = ProgramRun.Of(args);

@@ -1,5 +1,6 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
 
@@ -8,10 +9,19 @@ namespace Contrail.Game.Content;
 /// <summary>The game's scenes, registered with a host before the first one is loaded.</summary>
 public static class GameContent
 {
-    public static void Register(GameHost host)
+    public const string Sandbox = "Sandbox";
+    public const string Skirmish = "Skirmish";
+
+    public static void Register(GameHost host) => Register(host, ContentChoices.Default);
+
+    /// <param name="choices">The jet and pilot the scenes build; every load of a scene builds them again.</param>
+    public static void Register(GameHost host, ContentChoices choices)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register(new Scene("Sandbox", SandboxScene.Build));
+        ArgumentNullException.ThrowIfNull(choices);
+        host.Scenes.Register(new Scene(Sandbox, h => SandboxScene.Build(h, choices)));
+        host.Scenes.Register(new Scene(Skirmish, h => SkirmishScene.Build(h, choices)));
+        StandInScenes.Register(host, Skirmish);
     }
 
     /// <summary>
@@ -22,8 +32,12 @@ public static class GameContent
     /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
     public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
     {
-        if (scene == "Sandbox") SandboxWorldCache.Prepare(seed, vegetationDensity);
+        // Every scene flies over the sandbox world; the stand-in menus lead straight to the Skirmish.
+        bool combat = scene is Skirmish or StandInScenes.MainMenu or StandInScenes.LoadingScene;
+        if (combat || scene == Sandbox) SandboxWorldCache.Prepare(seed, vegetationDensity);
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
+        // And the combat's, which its templates take as the level is built.
+        if (combat) Task.Run(() => (GunSounds.Bursts, HitSounds.All, ExplosionSounds.Big, ExplosionSounds.Small, MissileSounds.Launch, ReloadSounds.Start, ReloadSounds.End));
     }
 }

@@ -7,6 +7,8 @@ using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content.Hud;
 using Contrail.Game.Content.Models;
+using Contrail.Game.Content.Prefabs;
+using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
@@ -16,23 +18,48 @@ namespace Contrail.Game.Content;
 
 /// <summary>
 /// A free-flight test range: open ground, the player's jet high above it heading north, the
-/// chase camera and the sensitivity slider. No enemies, no mission.
+/// chase camera and the sensitivity slider. No enemy aircraft, no mission; a jet chosen for the
+/// run flies armed, with a few ground targets to shoot at.
 /// </summary>
 public static class SandboxScene
 {
     public static readonly Vector3 JetStart = SandboxWorld.StartPosition;
 
-    public static void Build(GameHost host)
+    /// <summary>The targets of the armed range, north of the airfield, the first of them straight ahead of the start.</summary>
+    public static readonly IReadOnlyList<Vector2> RangeTargets = [new(0f, 1600f), new(-250f, 1900f), new(300f, 2200f)];
+
+    public static void Build(GameHost host) => Build(host, ContentChoices.Default);
+
+    public static void Build(GameHost host, ContentChoices choices)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(choices);
         SetUpEnvironment(host.Environment);
         var terrain = SandboxWorld.Build(host, host.Options.Seed);
         var hud = SandboxHud.Build(host);
         var slider = hud.Slider;
-        var controller = BuildPlayerJet(host, slider, terrain.Settings.HalfSize);
+        PlayerController controller;
+        if (choices.Jet is PlayerJet kind)
+        {
+            var prefabs = new CombatPrefabs();
+            LevelSystems.Build(host, RangeTargets.Count, seconds: null);
+            var labels = InterimLabels.Build(host);
+            controller = PlayerJets.Build(host, JetStart, kind, prefabs, new PlayerJetWiring(slider, labels.GunAmmo, labels.MissileAmmo), mortal: false, terrain.Settings.HalfSize);
+            for (int i = 0; i < RangeTargets.Count; i++)
+            {
+                var p = RangeTargets[i];
+                var ground = new Vector3(p.X, terrain.HeightAt(p.X, p.Y), p.Y);
+                GroundTargets.Build(i % 2 == 0 ? GroundKind.Tank : GroundKind.FuelDepot, host, prefabs, ground, 30f * i);
+            }
+        }
+        else
+        {
+            controller = BuildPlayerJet(host, slider, terrain.Settings.HalfSize);
+        }
         slider.ValueChanged += controller.AdjustSens;
         hud.Bind(controller);
-        BuildMainCamera(host);
+        BuildMainCamera(host, JetStart);
+        if (choices.Autopilot) PlayerJets.AttachBot(controller.SceneObject);
     }
 
     private static void SetUpEnvironment(RenderEnvironment environment)
@@ -69,10 +96,12 @@ public static class SandboxScene
         return controller;
     }
 
-    private static void BuildMainCamera(GameHost host)
+    /// <summary>The chase-camera rig, placed behind a jet starting at <paramref name="jetStart"/>.</summary>
+    public static void BuildMainCamera(GameHost host, Vector3 jetStart)
     {
+        ArgumentNullException.ThrowIfNull(host);
         var rig = new SceneObject(host, "MainCamera") { Tag = Camera.MainCameraTag };
-        rig.Transform.Position = JetStart + new Vector3(0f, 5f, -10f);
+        rig.Transform.Position = jetStart + new Vector3(0f, 5f, -10f);
         // The rig follows the jet on physics ticks; drawn between them it moves as evenly as the jet.
         rig.Transform.Interpolation = InterpolationMode.Interpolate;
         rig.AddComponent(new Camera());

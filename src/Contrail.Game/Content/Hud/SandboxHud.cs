@@ -36,6 +36,9 @@ public sealed class SandboxHud
 
     public Canvas Canvas { get; }
 
+    /// <summary>The children of the canvas that are not flight controls: the view button and the sensitivity setting.</summary>
+    public static readonly IReadOnlyList<string> SettingsAndViewObjects = ["ViewButton", "SensitivitySlider", "SensitivityLabel", "SensitivityValueBacking"];
+
     public Slider Slider { get; }
 
     public DragStick Stick { get; }
