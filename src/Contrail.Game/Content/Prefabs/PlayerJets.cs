@@ -52,7 +52,11 @@ public static class PlayerJets
         var mounts = kind == PlayerJet.Gun ? CombatLooks.GunJet(jet) : CombatLooks.MissileJet(jet);
         // The gun comes first, as the HUD lists the weapons.
         AddMinigun(jet, prefabs, mounts, wiring.GunAmmo);
-        if (kind == PlayerJet.Missile) AddMissileLauncher(jet, prefabs, mounts, wiring.MissileAmmo);
+        if (kind == PlayerJet.Missile)
+        {
+            AddMissileLauncher(jet, prefabs, mounts, wiring.MissileAmmo);
+            jet.AddComponent(new LockTone { Locking = CombatAudio.AddHudTone(jet, LockTones.Locking), Locked = CombatAudio.AddHudTone(jet, LockTones.Locked) });
+        }
 
         if (mortal)
         {
