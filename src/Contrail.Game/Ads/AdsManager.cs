@@ -13,4 +13,6 @@ public class AdsManager : Behaviour
     protected override void Awake() => instance = this;
 
     public virtual void ShowRewardedVideo() { }
+
+    public virtual void ShowInterstitial() { }
 }
