@@ -87,7 +87,7 @@ public class SceneFlowTests
         Assert.Equal("MainMenu", Assert.Single(f.Loaded).Scene);
     }
 
-    // The routine finishes in the first frame past the wait and the tick after it sees the value.
+    // The value reaches 1 in the first frame past a wait, and the tick of the frame after sees it.
     [Theory]
     [InlineData(null, null, 602, new[] { 1f, 0.1f, 0.2f, 0.4f, 0.8f, 1f })]
     [InlineData(0.125f, 1f, 182, new[] { 1f, 0.125f, 0.25f, 0.5f })]
