@@ -3,6 +3,7 @@ using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
+using Contrail.Game.Mission;
 
 namespace Contrail.Game.Content;
 
@@ -21,7 +22,11 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(choices);
         host.Scenes.Register(new Scene(Sandbox, h => SandboxScene.Build(h, choices)));
         host.Scenes.Register(new Scene(Skirmish, h => SkirmishScene.Build(h, choices)));
-        StandInScenes.Register(host, Skirmish);
+        host.Scenes.Register(new Scene(SceneNames.Splash, h => SplashScreen.Build(h, choices)));
+        host.Scenes.Register(new Scene(SceneNames.MainMenu, h => MainMenuScene.Build(h, choices)));
+        host.Scenes.Register(new Scene(SceneNames.LevelSelection, h => LevelSelectionScene.Build(h, choices)));
+        host.Scenes.Register(new Scene(SceneNames.LoadingScene, h => LoadingScreen.Build(h, choices)));
+        host.Scenes.Register(new Scene(SceneNames.GamePlay, h => GamePlayScene.Build(h, choices)));
     }
 
     /// <summary>
@@ -32,8 +37,8 @@ public static class GameContent
     /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
     public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
     {
-        // Every scene flies over the sandbox world; the stand-in menus lead straight to the Skirmish.
-        bool combat = scene is Skirmish or StandInScenes.MainMenu or StandInScenes.LoadingScene;
+        // Every level flies over the sandbox world, and the menus lead on to a level.
+        bool combat = scene is Skirmish || SceneNames.All.Contains(scene);
         if (combat || scene == Sandbox) SandboxWorldCache.Prepare(seed, vegetationDensity);
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));

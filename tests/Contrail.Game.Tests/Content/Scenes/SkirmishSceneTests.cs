@@ -60,42 +60,31 @@ public class SkirmishSceneTests
     }
 
     [Theory]
-    [InlineData(StandInScenes.MainMenu)]
-    [InlineData(StandInScenes.LoadingScene)]
-    public void The_menu_and_loading_stand_ins_lead_back_to_the_skirmish(string scene)
-    {
-        using var host = Load(scene, ContentChoices.Default);
-        host.Frames(1);
-
-        Assert.Equal(GameContent.Skirmish, host.Scenes.ActiveSceneName);
-        Assert.NotNull(host.Scenes.FindObjectOfType<GameManager>());
-    }
-
-    [Theory]
     [InlineData("next")]
     [InlineData("replay")]
     [InlineData("main menu")]
-    public void Every_way_out_of_a_won_level_flies_the_skirmish_again_from_the_start(string button)
+    public void Every_way_out_of_a_won_level_follows_the_scene_graph(string button)
     {
         using var host = Load(GameContent.Skirmish, ContentChoices.Default);
         host.Frames(2);
         var won = host.Scenes.FindObjectOfType<GameManager>()!;
         won.LevelComplete();
         host.Seconds(2.5f);
-        Action press = button switch
+        var loaded = new List<(string Scene, float At)>();
+        host.Scenes.SceneLoaded += name => loaded.Add((name, host.Time.UnscaledTime));
+        var (press, scene, delay) = button switch
         {
-            "next" => won.btn_Next,
-            "replay" => won.btn_Replay,
-            _ => won.btn_MainMenu,
+            "next" => ((Action)won.btn_Next, SceneNames.MainMenu, 0f),
+            "replay" => (won.btn_Replay, SceneNames.LoadingScene, 0f),
+            _ => (won.btn_MainMenu, SceneNames.MainMenu, 0.5f),
         };
+        float pressedAt = host.Time.UnscaledTime;
         press();
         host.Seconds(1f);
 
-        var manager = host.Scenes.FindObjectOfType<GameManager>()!;
-        Assert.Equal(GameContent.Skirmish, host.Scenes.ActiveSceneName);
-        Assert.NotSame(won, manager);
-        Assert.False(manager.isCompleted || manager.isOver);
-        Assert.Equal(SkirmishScene.TotalEnemies, host.Scenes.FindObjectOfType<EnemyLeft>()!.myenemiesleft);
+        Assert.NotEmpty(loaded);
+        Assert.Equal(scene, loaded[0].Scene);
+        Assert.InRange(loaded[0].At - pressedAt, delay, delay + 0.05f);
         Assert.Equal(1f, host.Time.TimeScale);
     }
 
