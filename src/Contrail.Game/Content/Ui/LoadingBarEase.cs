@@ -13,7 +13,11 @@ public sealed class LoadingBarEase : Behaviour
 {
     public LoadingScene? Loading;
     public Image? Shown;
+    public Text? Percent;
     public float Sharpness = 5f;
+
+    // Made once: the label changes every frame while the bar moves.
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
 
     protected override void Start()
     {
@@ -23,13 +27,15 @@ public sealed class LoadingBarEase : Behaviour
     protected override void LateTick()
     {
         if (Loading is null || Shown is null) return;
-        if (Loading.value == 1f)
+        if (Loading.value == 1f) Shown.FillAmount = 1f;
+        else
         {
-            Shown.FillAmount = 1f;
-            return;
+            float target = Math.Clamp(Loading.value, 0f, 1f);
+            float blend = 1f - MathF.Exp(-Sharpness * Time.DeltaTime);
+            Shown.FillAmount += (target - Shown.FillAmount) * blend;
         }
-        float target = Math.Clamp(Loading.value, 0f, 1f);
-        float blend = 1f - MathF.Exp(-Sharpness * Time.DeltaTime);
-        Shown.FillAmount += (target - Shown.FillAmount) * blend;
+        if (Percent is not null) Percent.Value = PercentText(Shown.FillAmount);
     }
+
+    private static string PercentText(float fill) => Percents[(int)MathF.Floor(fill * 100f + 0.0001f)];
 }
