@@ -37,16 +37,18 @@ public static class LoadingScreen
         var canvas = new SceneObject(host, "Loading Canvas");
         canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });
         canvas.AddComponent(new RectTransform());
-        SplashBackdrop.Build(host, canvas, new Color(0.78f, 0.8f, 0.92f));
+        SplashBackdrop.Build(host, canvas, new Color(0.86f, 0.86f, 0.92f));
         CloudBand(host, canvas, 300f, 190f, 90f, 0.9f);
         CloudBand(host, canvas, -20f, 120f, 45f, 0.6f);
-        var fly = SplashFlight.Build(host, canvas, new Vector2(0.5f, 0.5f), new Vector2(560f, 250f), 9f, 0.42f, -1500f);
+        var fly = SplashFlight.Build(host, canvas, new Vector2(0.5f, 0.5f), new Vector2(560f, 370f), 6f, 0.42f, -900f);
         var cruise = canvas.AddComponent(new Animator { Wrap = AnimationWrap.Loop });
         cruise.Add(AnimationTrack.Float(fly, new Keyframe<float>(0f, -40f), new Keyframe<float>(3f, 40f), new Keyframe<float>(6f, -40f)));
 
         Briefing(host, canvas, level);
         var (bar, shown, percent) = Bar(host, canvas);
-        var tip = UiKit.PlacedLabel(host, canvas, "Tip", "", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(1600f, 50f), UiStyle.CaptionSize + 4f, UiStyle.Caption);
+        var chip = UiKit.Element(host, canvas, "Tip Chip", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(1500f, 56f));
+        UiKit.Rounded(chip, new Vector2(1500f, 56f), 28f, UiStyle.Chip);
+        var tip = UiKit.Label(host, chip, "Tip", "", UiStyle.CaptionSize + 4f, new Color(0.85f, 0.9f, 0.96f));
         canvas.AddComponent(new LoadingTips { Label = tip, Tips = LoadingText.Tips });
 
         var loading = new SceneObject(host, "Loading").AddComponent(new LoadingScene { LoadingBar = bar, timetoWait = StepSeconds, value = StartValue });

@@ -3,13 +3,17 @@ using Contrail.Engine.Ui;
 
 namespace Contrail.Game.Content.Ui;
 
-/// <summary>A tip line on the loading screen: a random one to begin with, then the next every few seconds.</summary>
+/// <summary>
+/// A tip line on the loading screen: each showing of the screen in a run starts one tip further
+/// on from a random first one, so a replay does not repeat the last tip; the next comes every few seconds.
+/// </summary>
 public sealed class LoadingTips : Behaviour
 {
     public Text? Label;
     public string[] Tips = [];
     public float Interval = 4f;
 
+    private static int _screensShown;
     private int _index;
     private float _shownFor;
 
@@ -17,7 +21,7 @@ public sealed class LoadingTips : Behaviour
     {
         if (Tips.Length == 0) return;
         // The presentation stream, so a tip never shifts the draws the level's rules make.
-        _index = Host.EffectsRandom.Pick(0, Tips.Length);
+        _index = (Host.EffectsRandom.Pick(0, Tips.Length) + _screensShown++) % Tips.Length;
         Show();
     }
 
