@@ -45,7 +45,8 @@ public static class SplashJetArt
     private static Vector2[] BuildOutline()
     {
         var points = new List<Vector2>(HalfOutline);
-        for (int i = HalfOutline.Length - 1; i >= 0; i--) points.Add(HalfOutline[i] with { Y = 300f - HalfOutline[i].Y });
+        // The nose lies on the centre row: it is not mirrored.
+        for (int i = HalfOutline.Length - 1; i >= 1; i--) points.Add(HalfOutline[i] with { Y = 300f - HalfOutline[i].Y });
         return points.ToArray();
     }
 
@@ -53,19 +54,26 @@ public static class SplashJetArt
     {
         int w = (int)JetSize.X, h = (int)JetSize.Y;
         var texture = new Texture2D("SplashJet", w, h);
+        var rim = new Color(1f, 0.62f, 0.36f);
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
-                float coverage = Coverage(x, y);
+                var centre = new Vector2(x + 0.5f, y + 0.5f);
+                float edge = EdgeDistance(centre);
+                bool inside = Inside(centre);
+                // Only pixels an edge runs through need sampling; the rest are wholly in or out.
+                float coverage = edge > 0.75f ? (inside ? 1f : 0f) : Coverage(x, y);
                 if (coverage <= 0f) continue;
-                float spine = MathF.Exp(-MathF.Pow((y + 0.5f - 150f) / 26f, 2f));
+                float spine = MathF.Exp(-MathF.Pow((centre.Y - 150f) / 26f, 2f));
                 float lowerEdge = Math.Clamp((y - 150f) / 130f, 0f, 1f);
                 var body = new Color(0.11f + 0.09f * spine + 0.16f * lowerEdge, 0.1f + 0.08f * spine + 0.07f * lowerEdge, 0.17f + 0.09f * spine + 0.04f * lowerEdge);
-                float cx = (x + 0.5f - 338f) / 30f, cy = (y + 0.5f - 150f) / 7.5f;
+                float cx = (centre.X - 342f) / 22f, cy = (centre.Y - 150f) / 6f;
                 float canopy = Math.Clamp((1f - (cx * cx + cy * cy)) * 6f, 0f, 1f);
-                var c = Color.Lerp(body, new Color(0.32f, 0.4f, 0.52f), canopy * 0.8f);
-                texture.SetPixel(x, y, c.WithAlpha(coverage));
+                var c = Color.Lerp(body, new Color(0.36f, 0.42f, 0.54f), canopy * 0.7f);
+                // The low sun catches the edges that face it.
+                float lit = Math.Clamp(1f - edge / 2.5f, 0f, 1f) * (0.25f + 0.5f * lowerEdge);
+                texture.SetPixel(x, y, Color.Lerp(c, rim, lit).WithAlpha(coverage));
             }
         }
         texture.Apply();
@@ -83,6 +91,19 @@ public static class SplashJetArt
             }
         }
         return inside / (float)(Samples * Samples);
+    }
+
+    private static float EdgeDistance(Vector2 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 0, j = Outline.Length - 1; i < Outline.Length; j = i++)
+        {
+            var a = Outline[j];
+            var ab = Outline[i] - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     private static bool Inside(Vector2 p)
