@@ -1,3 +1,4 @@
+using System.Globalization;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Mission;
@@ -5,19 +6,23 @@ using Contrail.Game.Mission;
 namespace Contrail.Game.Content.Ui;
 
 /// <summary>
-/// The bar the player watches on the loading screen. The loading screen's own progress jumps
-/// from step to step; this one glides towards it, and shows full on the frame the level is
-/// asked for, so the last picture before the level is a finished bar.
+/// The bar the player watches on the loading screen. The loading screen's progress doubles once
+/// per step and its own bar jumps; this one grows by the same doubling spread over each step,
+/// so from empty it passes through every value the progress takes, at the moment it takes it, and reaches
+/// full on the frame the level is asked for, without a jump.
 /// </summary>
 public sealed class LoadingBarEase : Behaviour
 {
     public LoadingScene? Loading;
     public Image? Shown;
     public Text? Percent;
-    public float Sharpness = 5f;
 
-    // Made once: the label changes every frame while the bar moves.
-    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+    // Made once: the label changes on most frames while the bar moves.
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
+    private float _stepValue = float.NaN;
+    private float _stepStart;
+    private bool _firstStep = true;
 
     protected override void Start()
     {
@@ -27,15 +32,20 @@ public sealed class LoadingBarEase : Behaviour
     protected override void LateTick()
     {
         if (Loading is null || Shown is null) return;
-        if (Loading.value == 1f) Shown.FillAmount = 1f;
-        else
+        float value = Loading.value;
+        if (value != _stepValue)
         {
-            float target = Math.Clamp(Loading.value, 0f, 1f);
-            float blend = 1f - MathF.Exp(-Sharpness * Time.DeltaTime);
-            Shown.FillAmount += (target - Shown.FillAmount) * blend;
+            _firstStep = float.IsNaN(_stepValue);
+            _stepValue = value;
+            _stepStart = Time.Time;
         }
-        if (Percent is not null) Percent.Value = PercentText(Shown.FillAmount);
+        float wait = Loading.timetoWait;
+        float along = wait > 0f ? (Time.Time - _stepStart) / wait : 1f;
+        // The bar starts empty: the first step rises straight from nothing to where the second begins.
+        float grown = _firstStep ? value * 2f * along : value * MathF.Pow(2f, along);
+        // Never ahead of the next step, never back.
+        float target = value == 1f ? 1f : Math.Clamp(MathF.Min(grown, value * 2f), 0f, 1f);
+        Shown.FillAmount = MathF.Max(Shown.FillAmount, target);
+        if (Percent is not null) Percent.Value = Percents[(int)MathF.Floor(Shown.FillAmount * 100f + 0.0001f)];
     }
-
-    private static string PercentText(float fill) => Percents[(int)MathF.Floor(fill * 100f + 0.0001f)];
 }

@@ -61,7 +61,7 @@ public class LoadingScreenTests
         Assert.Equal(122, r.Loaded[0].Frame);
         Assert.Equal([0f, 0.0625f, 0.125f, 0.25f, 0.5f], stepped);
         Assert.Equal(1f, drawn[^1]);
-        for (int i = 1; i < drawn.Count - 1; i++)
+        for (int i = 1; i < drawn.Count; i++)
         {
             Assert.True(drawn[i] >= drawn[i - 1], $"the bar went back at frame {i}");
             Assert.True(drawn[i] - drawn[i - 1] < 0.05f, $"the bar jumped at frame {i}");
