@@ -37,7 +37,7 @@ public static class LoadingScreen
         var canvas = new SceneObject(host, "Loading Canvas");
         canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });
         canvas.AddComponent(new RectTransform());
-        SplashBackdrop.Build(host, canvas, new Color(0.86f, 0.86f, 0.92f));
+        SplashBackdrop.Build(host, canvas, new Color(0.9f, 0.85f, 0.88f));
         CloudBand(host, canvas, 300f, 190f, 90f, 0.9f);
         CloudBand(host, canvas, -20f, 120f, 45f, 0.6f);
         var fly = SplashFlight.Build(host, canvas, new Vector2(0.5f, 0.5f), new Vector2(560f, 370f), 6f, 0.42f, -900f);
