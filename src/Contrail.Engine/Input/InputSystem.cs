@@ -11,7 +11,8 @@ namespace Contrail.Engine.Input;
 public sealed class InputSystem
 {
     public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel", "Throttle", "Rudder"];
-    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause"];
+    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause",
+        "Navigate Up", "Navigate Down", "Navigate Left", "Navigate Right"];
 
     private readonly List<IInputSource> _sources = new();
     private InputFrame _current = new();
@@ -97,6 +98,7 @@ public sealed class InputSystem
             if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
             else source.Contribute(_current);
         }
+        KeyButtons.Apply(_current);
         UpdateTouches();
     }
 
