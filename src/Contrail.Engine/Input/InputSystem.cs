@@ -86,12 +86,13 @@ public sealed class InputSystem
     public Vector3 Acceleration => _current.Acceleration;
 
     /// <summary>Polls every source once; called by the host at the start of each frame.</summary>
-    internal void BeginFrame(float time)
+    internal void BeginFrame(float time, float unscaledTime)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
+        _current.UnscaledTime = unscaledTime;
         foreach (var source in _sources)
         {
             // An on-screen control is game code on a scene object; a device is the platform's own.
