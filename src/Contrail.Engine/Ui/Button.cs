@@ -35,8 +35,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>A button focused by keys or a pad shows as highlighted, and briefly as pressed when submitted.</summary>
     public UiVisualState State =>
         !Interactable ? UiVisualState.Disabled
-        : (PointerDown && PointerInside) || Host.Ui.ShowsSubmitOn(this) ? UiVisualState.Pressed
-        : PointerInside || Host.Ui.ShowsFocusOn(this) ? UiVisualState.Highlighted
+        : (PointerDown && PointerInside) || (SceneObject is { } pressed && pressed.Host.Ui.ShowsSubmitOn(this)) ? UiVisualState.Pressed
+        : PointerInside || (SceneObject is { } focused && focused.Host.Ui.ShowsFocusOn(this)) ? UiVisualState.Highlighted
         : UiVisualState.Normal;
 
     public Color StateColor => State switch

@@ -14,6 +14,7 @@ public sealed class KeyButtonsTests : IDisposable
     [Theory]
     [InlineData("Enter", "Submit")]
     [InlineData("KeypadEnter", "Submit")]
+    [InlineData("LeftAlt,Enter", "")]
     [InlineData("Up", "Navigate Up")]
     [InlineData("Down", "Navigate Down")]
     [InlineData("Left", "Navigate Left")]
