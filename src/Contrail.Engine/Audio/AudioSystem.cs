@@ -18,6 +18,9 @@ public sealed class AudioSystem
     /// <summary>Pauses every voice except those of sources that ignore the pause; new sounds start paused.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Holds every voice, even those that ignore <see cref="Paused"/>, without changing it (a full-screen advert).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Volume of everything heard, from 0 to 1.</summary>
     public float Volume
     {
@@ -141,7 +144,7 @@ public sealed class AudioSystem
     }
 
     private bool IsPaused(AudioVoice v) =>
-        (Paused && v.Source is not { IgnoreListenerPause: true }) || v.Source is { IsPaused: true };
+        Suspended || (Paused && v.Source is not { IgnoreListenerPause: true }) || v.Source is { IsPaused: true };
 
     private AudioVoiceState StateOf(AudioVoice v, AudioListener? listener)
     {

@@ -12,4 +12,7 @@ public sealed record HostOptions
 
     /// <summary>Forces the network to read as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Makes the advert service fail everything it is asked (initialisation, loads, shows).</summary>
+    public bool FailingAdverts { get; init; }
 }
