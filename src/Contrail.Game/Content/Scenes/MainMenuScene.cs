@@ -24,7 +24,10 @@ public static class MainMenuScene
 
     private static readonly Color[] GlowColours = [new(1f, 0.62f, 0.16f), new(0.35f, 0.8f, 1f), new(0.55f, 1f, 0.45f)];
 
-    public static void Build(GameHost host, ContentChoices choices)
+    public static void Build(GameHost host, ContentChoices choices) => Create(host, choices);
+
+    /// <summary>Builds the menu and returns its panels.</summary>
+    public static MainMenuPanels Create(GameHost host, ContentChoices choices)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
@@ -41,11 +44,13 @@ public static class MainMenuScene
         (menu.Plane1, menu.Plane2, menu.Plane3) = (stage.Jets[0], stage.Jets[1], stage.Jets[2]);
         (menu.BlackHole1, menu.BlackHole2, menu.BlackHole3) = (stage.Glows[0], stage.Glows[1], stage.Glows[2]);
         (menu.whiteHole1, menu.whiteHole2, menu.whiteHole3) = (stage.Lights[0], stage.Lights[1], stage.Lights[2]);
-        MainMenuPanels.Build(host).Bind(menu, shop, totals, sound);
+        var panels = MainMenuPanels.Build(host);
+        panels.Bind(menu, shop, totals, sound);
 
         // The shop's and the settings' advert requests go to the dispatcher; a run that reached the
         // menu without one gets one for this scene.
         if (!AdsManager.instance.IsAlive()) new SceneObject(host, "AdsManager").AddComponent<AdsManager>();
+        return panels;
     }
 
     /// <summary>The display: three jets on the turntable, a glow ring for each, the spotlight and two floodlights.</summary>
