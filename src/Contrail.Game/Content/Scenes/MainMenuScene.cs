@@ -101,6 +101,16 @@ public static class MainMenuScene
         var field = new SceneObject(host, "Airfield");
         ModelPart.Add(field, "Ground", HangarApronModel.Ground, CombatMaterials.Painted);
         ModelPart.Add(field, "Buildings", HangarApronModel.Buildings, CombatMaterials.Painted);
+        // Two more of the squadron's jets parked at the hangars, in their coarse cut: they stand far off.
+        (Vector3 Place, float Heading)[] parked = [(new Vector3(-62f, 1.7f, 40f), 150f), (new Vector3(64f, 1.7f, 46f), 215f)];
+        foreach (var (place, heading) in parked)
+        {
+            var jet = new SceneObject(host, "ParkedJet", field);
+            jet.Transform.Position = place;
+            jet.Transform.EulerAngles = new Vector3(0f, heading, 0f);
+            ModelPart.Add(jet, "JetBody", JetModel.FarBody, CombatMaterials.Painted);
+            ModelPart.Add(jet, "JetCanopy", JetModel.FarCanopy, CombatMaterials.Glass);
+        }
     }
 
     private static void Camera(GameHost host)

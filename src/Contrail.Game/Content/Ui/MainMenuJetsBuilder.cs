@@ -29,8 +29,8 @@ public static class MainMenuJetsBuilder
         var panel = UiKit.Fill(host, canvas, "JetSelection");
         UiKit.PlacedLabel(host, panel, "Title", "CHOOSE YOUR JET", new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(640f, 90f), 64f, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
         var back = UiKit.Button(host, panel, "BackButton", "BACK", Vector2.Zero, new Vector2(90f, 60f), new Vector2(300f, 96f), UiStyle.Secondary);
-        var backward = UiKit.RoundButton(host, panel, "PreviousJet", "<", new Vector2(0f, 0.5f), new Vector2(330f, -20f), 130f, UiStyle.Secondary, 60f);
-        var forward = UiKit.RoundButton(host, panel, "NextJet", ">", new Vector2(1f, 0.5f), new Vector2(-740f, -20f), 130f, UiStyle.Secondary, 60f);
+        var backward = UiKit.RoundButton(host, panel, "PreviousJet", "<", Vector2.Zero, new Vector2(700f, 220f), 120f, UiStyle.Secondary, 60f);
+        var forward = UiKit.RoundButton(host, panel, "NextJet", ">", Vector2.Zero, new Vector2(1180f, 220f), 120f, UiStyle.Secondary, 60f);
         var infos = new SceneObject[Cards.Length];
         for (int i = 0; i < Cards.Length; i++) infos[i] = Info(host, panel, i, Cards[i]);
         panel.SetActive(false);
