@@ -146,6 +146,14 @@ public sealed record MainMenuPanels(
         AdsNotAvailable.Ok.OnClick.AddListener(menu.BackFromAdsPanel);
         InternetNotAvailable.Ok.OnClick.AddListener(menu.BackFromAdsPanel);
 
+        FocusOnOpen(Home.Panel, Home.Play);
+        FocusOnOpen(Jets.Panel, Jets.Forward);
+        foreach (var panel in Shops) FocusOnOpen(panel.Panel, panel.Buy.Length > 0 ? panel.Buy[0] : panel.WatchVideo);
+        FocusOnOpen(Settings.Panel, Settings.Back);
+        FocusOnOpen(Exit.Panel, Exit.No);
+        FocusOnOpen(AdsNotAvailable.Panel, AdsNotAvailable.Ok);
+        FocusOnOpen(InternetNotAvailable.Panel, InternetNotAvailable.Ok);
+
         var clicks = Home.Panel.Parent!.AddComponent(new AudioSource { PlayOnAwake = false });
         foreach (var button in SilentButtons) button.OnClick.AddListener(() => clicks.PlayOneShot(SoundBank.Click));
 
@@ -158,6 +166,8 @@ public sealed record MainMenuPanels(
         BackKey.Add(InternetNotAvailable.Panel, menu.BackFromAdsPanel);
         BackKey.AtTop = menu.ExitPanelOn;
     }
+
+    private static void FocusOnOpen(SceneObject panel, Button first) => panel.AddComponent(new MainMenuFocus { First = first });
 
     private static SceneObject Canvas(GameHost host, string name, int order)
     {

@@ -50,11 +50,13 @@ public class MainMenuSceneTests
             Host.Frames(1);
         }
 
-        public void Cancel()
+        public void Cancel() => Press("Cancel");
+
+        public void Press(string button)
         {
-            Input.Buttons.Add("Cancel");
+            Input.Buttons.Add(button);
             Host.Frames(1);
-            Input.Buttons.Remove("Cancel");
+            Input.Buttons.Remove(button);
             Host.Frames(1);
         }
 
@@ -236,6 +238,33 @@ public class MainMenuSceneTests
         Assert.False(m.Ui.JetSelection.ActiveInHierarchy);
         Assert.True(m.Ui.MainMenuPanel.ActiveInHierarchy);
         Assert.False(m.Ui.ExitPanel!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Enter_on_the_exit_question_that_the_back_key_opened_answers_no()
+    {
+        using var m = new Menu();
+        m.Cancel();
+        Assert.True(m.Ui.ExitPanel!.ActiveInHierarchy);
+        Assert.Same(m.Panels.Exit.No, m.Host.Ui.Focused);
+        m.Press("Submit");
+        m.Press("Submit");
+        Assert.False(m.Ui.ExitPanel.ActiveInHierarchy);
+        Assert.False(m.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Keys_alone_open_the_shop_and_buy_its_cheapest_bullets()
+    {
+        using var m = new Menu();
+        m.Prefs.SetInt(PrefKeys.Score, 1000);
+        // The first press shows the focus on Play; two more pass the jets to the shop.
+        foreach (var key in (string[])["Navigate Down", "Navigate Down", "Navigate Down", "Submit"]) m.Press(key);
+        Assert.True(m.Ui.BulletsPanel!.ActiveInHierarchy);
+        Assert.Same(m.Panels.Shop(ShopKind.Bullets).Buy[0], m.Host.Ui.Focused);
+        m.Press("Submit");
+        Assert.Equal(500, m.Prefs.GetInt(PrefKeys.Bullets, 0));
+        Assert.Equal(0, m.Prefs.GetInt(PrefKeys.Score, 0));
     }
 
     [Fact]
