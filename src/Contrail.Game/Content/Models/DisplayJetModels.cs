@@ -10,9 +10,9 @@ namespace Contrail.Game.Content.Models;
 /// </summary>
 public static class DisplayJetModels
 {
-    private static readonly Color Sand = new(0.72f, 0.62f, 0.44f);
-    private static readonly Color Tan = new(0.56f, 0.46f, 0.32f);
-    private static readonly Color Umber = new(0.42f, 0.35f, 0.26f);
+    private static readonly Color Sand = new(0.80f, 0.70f, 0.50f);
+    private static readonly Color Tan = new(0.58f, 0.46f, 0.30f);
+    private static readonly Color Umber = new(0.36f, 0.29f, 0.21f);
     private static readonly Color Belly = new(0.78f, 0.76f, 0.70f);
     private static readonly Color MarkBlue = new(0.12f, 0.28f, 0.72f);
 

@@ -116,8 +116,17 @@ public static class ShopPanelsBuilder
             UiKit.Rounded(badge, new Vector2(220f, 44f), 22f, accent);
             UiKit.Label(host, badge, "Text", offer.Badge, UiStyle.CaptionSize, new Color(0.06f, 0.08f, 0.12f), bold: true);
         }
-        var art = UiKit.Element(host, box, "Icon", UiKit.Top, new Vector2(0f, -30f), new Vector2(200f, 150f), UiKit.Top);
-        art.AddComponent(new Image { Sprite = Icon(kind), RaycastTarget = false });
+        // A bigger pack shows as a bigger pile: one picture more for each step up in price.
+        int copies = index + 1;
+        float scale = copies == 1 ? 1f : 0.82f;
+        for (int k = 0; k < copies; k++)
+        {
+            // Missiles lie in a rack one above another; the rest are piled side by side.
+            var spread = kind == ShopKind.Missiles ? new Vector2(24f, 34f) : new Vector2(56f, 10f);
+            var offset = new Vector2((k - (copies - 1) / 2f) * spread.X, -24f - k * spread.Y + (kind == ShopKind.Missiles ? (copies - 1) * 17f : 0f));
+            var art = UiKit.Element(host, box, "Icon", UiKit.Top, offset, new Vector2(200f, 150f) * scale, UiKit.Top);
+            art.AddComponent(new Image { Sprite = Icon(kind), RaycastTarget = false });
+        }
         string amount = offer.Amount.ToString("N0", CultureInfo.InvariantCulture);
         UiKit.PlacedLabel(host, box, "Amount", amount, UiKit.Top, new Vector2(0f, -184f), new Vector2(400f, 64f), 56f, UiStyle.TextColor, bold: true);
         UiKit.PlacedLabel(host, box, "Unit", Unit(kind, offer.Amount), UiKit.Top, new Vector2(0f, -244f), new Vector2(400f, 36f), UiStyle.CaptionSize, UiStyle.Caption, bold: true);
