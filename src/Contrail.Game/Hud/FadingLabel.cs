@@ -7,8 +7,8 @@ namespace Contrail.Game.Hud;
 public class FadingLabel : Behaviour
 {
     public Text? Label;
-    public float Hold = 3f;
-    public float Fade = 1f;
+    public float Hold = 4f;
+    public float Fade = 1.5f;
     public float shownAt;
 
     protected override void Start() => shownAt = Time.Time;

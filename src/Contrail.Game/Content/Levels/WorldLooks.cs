@@ -36,8 +36,8 @@ public static class WorldLooks
             SunDirection = Vector3.Normalize(new Vector3(0.82f, -0.26f, 0.36f)),
             SunColor = new Color(1f, 0.62f, 0.42f),
             AmbientColor = new Color(0.34f, 0.40f, 0.58f),
-            FogColor = new Color(0.56f, 0.55f, 0.68f),
-            FogDensity = 0.00034f,
+            FogColor = new Color(0.50f, 0.54f, 0.66f),
+            FogDensity = 0.00026f,
             SkyTopColor = new Color(0.12f, 0.16f, 0.38f),
             SkyHorizonColor = new Color(0.94f, 0.60f, 0.48f),
             GroundColor = new Color(0.78f, 0.80f, 0.88f),
@@ -124,6 +124,7 @@ public static class WorldLooks
         var colors = new Color[source.Length];
         int nx = grid.SamplesX, nz = grid.SamplesZ;
         float level = terrain.Settings.WaterLevel;
+        var noise = new ValueNoise(terrain.Settings.Seed + 101);
         for (int j = 0; j < nz; j++)
         {
             for (int i = 0; i < nx; i++)
@@ -133,8 +134,8 @@ public static class WorldLooks
                 float dz = heights[Math.Min(j + 1, nz - 1) * nx + i] - heights[Math.Max(j - 1, 0) * nx + i];
                 float slope = MathF.Sqrt(dx * dx + dz * dz) / (2f * grid.CellSize);
                 var c = source[k];
-                // The source's own shading breaks up flat colour the same way in every world.
-                float variation = Math.Clamp(((c.R + c.G + c.B) / 3f - 0.30f) * 3f + 0.5f, 0f, 1f);
+                float x = grid.Origin.X + i * grid.CellSize, z = grid.Origin.Z + j * grid.CellSize;
+                float variation = Math.Clamp((noise.Fractal(x / 350f, z / 350f, 3) - 0.5f) * 2f + 0.5f, 0f, 1f);
                 colors[k] = paint(heights[k] - level, slope, variation, c);
             }
         }
@@ -144,17 +145,19 @@ public static class WorldLooks
     private static Color AlpineColor(float above, float slope, float variation, Color source)
     {
         if (above < 0f) return new Color(0.22f, 0.25f, 0.30f);
-        var c = Color.Lerp(new Color(0.30f, 0.36f, 0.32f), new Color(0.40f, 0.42f, 0.40f), variation);
-        c = Color.Lerp(c, new Color(0.40f, 0.40f, 0.44f), TerrainGenerator.SmoothStep(0.20f, 0.45f, slope));
-        float snow = TerrainGenerator.SmoothStep(60f, 180f, above + variation * 80f) * (1f - TerrainGenerator.SmoothStep(0.55f, 0.85f, slope));
-        return Color.Lerp(c, new Color(0.93f, 0.95f, 1f), MathF.Max(snow, 0.25f));
+        var c = Color.Lerp(new Color(0.13f, 0.21f, 0.16f), new Color(0.26f, 0.31f, 0.27f), variation);
+        c = Color.Lerp(c, new Color(0.36f, 0.36f, 0.40f), TerrainGenerator.SmoothStep(0.20f, 0.45f, slope));
+        float snow = TerrainGenerator.SmoothStep(140f, 320f, above + variation * 120f) * (1f - TerrainGenerator.SmoothStep(0.55f, 0.85f, slope));
+        // Old snow lies in patches on the low ground too.
+        float patches = TerrainGenerator.SmoothStep(0.62f, 0.80f, variation) * 0.7f;
+        return Color.Lerp(c, new Color(0.93f, 0.95f, 1f), MathF.Max(snow, patches));
     }
 
     private static Color IslandColor(float above, float slope, float variation, Color source)
     {
-        if (above < 0f) return Color.Lerp(new Color(0.20f, 0.45f, 0.50f), new Color(0.80f, 0.76f, 0.56f), 1f + above / 15f);
-        if (above < 8f) return new Color(0.86f, 0.80f, 0.60f);
-        var c = Color.Lerp(new Color(0.22f, 0.52f, 0.20f), new Color(0.34f, 0.60f, 0.22f), variation);
+        if (above < 0f) return Color.Lerp(new Color(0.20f, 0.45f, 0.50f), new Color(0.80f, 0.74f, 0.55f), 1f + above / 15f);
+        if (above < 4f) return new Color(0.80f, 0.74f, 0.55f);
+        var c = Color.Lerp(new Color(0.80f, 0.74f, 0.55f), Color.Lerp(new Color(0.22f, 0.52f, 0.20f), new Color(0.34f, 0.60f, 0.22f), variation), (above - 4f) / 6f);
         c = Color.Lerp(c, new Color(0.10f, 0.34f, 0.12f), source.G > source.R * 1.6f ? 0.6f : 0f);
         return Color.Lerp(c, new Color(0.44f, 0.42f, 0.36f), TerrainGenerator.SmoothStep(0.30f, 0.55f, slope));
     }

@@ -152,7 +152,7 @@ public static class GamePlayScene
 
     private static Text LevelBanner(GameHost host, SceneObject hud)
     {
-        var holder = UiKit.Element(host, hud, "LevelName", UiKit.Top, new Vector2(0f, -170f), new Vector2(1100f, 80f), UiKit.Top);
+        var holder = UiKit.Element(host, hud, "LevelName", UiKit.Top, new Vector2(0f, -290f), new Vector2(1100f, 80f), UiKit.Top);
         var label = UiKit.Label(host, holder, "Text", string.Empty, 52f, UiStyle.TextColor, bold: true);
         holder.AddComponent(new FadingLabel { Label = label });
         return label;
