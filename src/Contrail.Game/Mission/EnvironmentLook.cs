@@ -20,6 +20,8 @@ public class EnvironmentLook : Behaviour
     public Color GroundColor = new(0.35f, 0.40f, 0.32f);
     public TerrainRenderer? Terrain;
     public Color[] TerrainColors = [];
+    /// <summary>Paints <see cref="TerrainColors"/> the first time the environment is shown, when it starts empty.</summary>
+    public Func<Color[]>? PaintTerrain;
     public Material? Water;
     public Color WaterTint = Color.White;
     public SceneObject?[] Hidden = [];
@@ -36,6 +38,7 @@ public class EnvironmentLook : Behaviour
         environment.SkyHorizonColor = SkyHorizonColor;
         environment.GroundColor = GroundColor;
         environment.DrawSky = true;
+        if (TerrainColors.Length == 0 && PaintTerrain is not null) TerrainColors = PaintTerrain();
         if (Terrain is not null && TerrainColors.Length > 0 && !ReferenceEquals(Terrain.Colors, TerrainColors))
         {
             Terrain.Colors = TerrainColors;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
@@ -42,7 +43,7 @@ public static class WorldLooks
             SkyHorizonColor = new Color(0.94f, 0.60f, 0.48f),
             GroundColor = new Color(0.78f, 0.80f, 0.88f),
             Terrain = ground,
-            TerrainColors = Repaint(terrain, AlpineColor),
+            PaintTerrain = () => Painted(terrain, AlpineColor),
             Water = water,
             WaterTint = new Color(0.55f, 0.62f, 0.80f),
         });
@@ -59,7 +60,7 @@ public static class WorldLooks
             SkyHorizonColor = new Color(0.66f, 0.84f, 0.96f),
             GroundColor = new Color(0.12f, 0.34f, 0.56f),
             Terrain = ground,
-            TerrainColors = Repaint(terrain, IslandColor),
+            PaintTerrain = () => Painted(terrain, IslandColor),
             Water = water,
             WaterTint = new Color(0.55f, 1f, 1f),
         });
@@ -76,7 +77,7 @@ public static class WorldLooks
             SkyHorizonColor = new Color(0.93f, 0.84f, 0.68f),
             GroundColor = new Color(0.72f, 0.58f, 0.40f),
             Terrain = ground,
-            TerrainColors = Repaint(terrain, DesertColor),
+            PaintTerrain = () => Painted(terrain, DesertColor),
             Water = water,
             WaterTint = new Color(0.70f, 1.1f, 1.05f),
             Hidden = forest,
@@ -88,6 +89,15 @@ public static class WorldLooks
         });
 
         return new Worlds(alpine, islands, desert);
+    }
+
+    /// <summary>Paints the three worlds' ground ahead of the level scene, on the calling thread.</summary>
+    public static void Prepare(GeneratedTerrain terrain)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        Painted(terrain, AlpineColor);
+        Painted(terrain, IslandColor);
+        Painted(terrain, DesertColor);
     }
 
     private static SceneObject Root(GameHost host, string name, EnvironmentLook look)
@@ -114,6 +124,19 @@ public static class WorldLooks
         if (b.IsEmpty) return;
         var props = new SceneObject(host, name, root);
         props.AddComponent(new MeshRenderer { Mesh = b.Build(name), Material = new Material(name), CullDistance = 6000f });
+    }
+
+    // Painting a world is most of the cost of showing it; a replay of a level on the same land reuses it.
+    private static readonly ConditionalWeakTable<GeneratedTerrain, Dictionary<Func<float, float, float, Color, Color>, Color[]>> Paintings = new();
+
+    private static Color[] Painted(GeneratedTerrain terrain, Func<float, float, float, Color, Color> paint)
+    {
+        var done = Paintings.GetOrCreateValue(terrain);
+        lock (done)
+        {
+            if (!done.TryGetValue(paint, out var colors)) done[paint] = colors = Repaint(terrain, paint);
+            return colors;
+        }
     }
 
     private static Color[] Repaint(GeneratedTerrain terrain, Func<float, float, float, Color, Color> paint)
