@@ -1,5 +1,4 @@
 using Contrail.Engine.Hosting;
-using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Bot;
@@ -68,8 +67,14 @@ public class GamePlaySceneTests(ITestOutputHelper output)
         Assert.All(flying.GetComponent<WeaponController>()!.WeaponLists, l => Assert.NotNull(l!.ShowAmmo));
         Assert.Equal(jet == "MissileJet", host.Scenes.Find("SwitchWeaponButton") is { ActiveInHierarchy: true });
         Assert.Equal([flying], host.MiniMap.Markers.Where(m => m.Side == MiniMapSide.Player).Select(m => m.Target));
-        Assert.Null(host.Scenes.FindObjectsOfType<RigidBody>().FirstOrDefault(b => b.SceneObject == other));
+        var above = other.Transform.Position + new System.Numerics.Vector3(0f, 50f, 0f);
+        bool hit = host.Physics.Raycast(above, -System.Numerics.Vector3.UnitY, 100f, out var under, c => c.SceneObject == other);
+        Assert.False(hit, $"the idle jet's collider is in the world under {above}: {under.Collider?.SceneObject}");
         Assert.False(other.GetComponent<FlightSystem>()!.IsActiveAndEnabled);
+
+        // The camera button goes through the level's set-up, one switch a press.
+        host.Scenes.Find("CameraButton")!.GetComponent<Contrail.Engine.Ui.Button>()!.Press();
+        Assert.Equal(1, view.indexCamera);
     }
 
     [Theory]
