@@ -145,6 +145,8 @@ public static class GamePlayScene
     private static SceneObject ReloadButton(GameHost host, SceneObject hud, SceneObject gunJet)
     {
         var button = UiKit.Button(host, hud, ReloadName, "RELOAD", new Vector2(1f, 0f), new Vector2(-230f, 520f), new Vector2(300f, 84f), new Color(0.55f, 0.35f, 0.08f, 0.8f));
+        // Like the HUD's other buttons, out of reach of the arrows that fly the jet.
+        button.Navigable = false;
         var gun = gunJet.GetComponentInChildren<WeaponLauncher>(includeInactive: true);
         button.OnClick.AddListener(() => gun?.Reload());
         return button.SceneObject;
