@@ -112,6 +112,7 @@ public class GamePlaySceneTests(ITestOutputHelper output)
         Assert.Equal(24, Levels(host).playerSpawns.Length);
         Assert.True(Levels(host).respawnPlayer);
         Assert.False(Levels(host).testLevel);
+        Assert.Equal(("GunJet", "MissileJet"), (timers.plane1!.Name, timers.plane2!.Name));
         // Only the played level's fight exists.
         Assert.Single(host.Scenes.FindObjectsOfType<BattleCenter>());
         Assert.StartsWith("LEVEL " + level + " — " + LevelCatalogue.Name(level), host.Scenes.Find("LevelName")!.GetComponentInChildren<Contrail.Engine.Ui.Text>()!.Value, StringComparison.Ordinal);
@@ -148,6 +149,25 @@ public class GamePlaySceneTests(ITestOutputHelper output)
         Assert.Equal(2, host.Preferences.GetInt(PrefKeys.Level, 0));
         Assert.Equal(2, host.Preferences.GetInt(PrefKeys.LevelUnlock, 0));
         Assert.Equal(SceneNames.MainMenu, loaded.FirstOrDefault());
+    }
+
+    [Fact]
+    public void Loading_the_scene_again_sets_up_the_level_stored_since_with_its_own_world()
+    {
+        using var host = Load(9);
+        host.Frames(2);
+        var islands = host.Scenes.Find("Terrain")!.GetComponent<Contrail.Engine.Rendering.TerrainRenderer>()!.Colors;
+        var islandSky = host.Environment.SkyTopColor;
+        host.Preferences.SetInt(PrefKeys.Level, 17);
+        host.Scenes.LoadNow(SceneNames.GamePlay);
+        host.Frames(2);
+
+        Assert.Equal(17, Levels(host).curLevel);
+        Assert.Equal("GunJet", Levels(host).Player!.Name);
+        Assert.NotSame(islands, host.Scenes.Find("Terrain")!.GetComponent<Contrail.Engine.Rendering.TerrainRenderer>()!.Colors);
+        Assert.NotEqual(islandSky, host.Environment.SkyTopColor);
+        Assert.Same(Levels(host).Player, host.Scenes.FindObjectOfType<FlightView>()!.Target);
+        Assert.Single(host.MiniMap.Markers, m => m.Side == MiniMapSide.Player);
     }
 
     [Fact]
