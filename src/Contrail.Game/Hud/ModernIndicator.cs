@@ -15,6 +15,9 @@ public class ModernIndicator : Indicator
     public Texture2D? HlineTexture;
     public Texture2D? HlineStepTexture;
 
+    /// <summary>Type size of the speed at the reference height; zero or less takes the GUI skin's.</summary>
+    public int SpeedFontSize;
+
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
 
     private readonly GuiStyle _speedStyle = new() { Alignment = TextAnchor.UpperLeft, TextColor = Color.White };
@@ -47,7 +50,7 @@ public class ModernIndicator : Indicator
 
         var body = jet.SceneObject.GetComponent<RigidBody>();
         float speed = body.IsAlive() ? body!.Velocity.Length() : 0f;
-        _speedStyle.FontSize = (int)MathF.Round((gui.Skin ?? gui.DefaultSkin).FontSize * k);
+        _speedStyle.FontSize = (int)MathF.Round((SpeedFontSize > 0 ? SpeedFontSize : (gui.Skin ?? gui.DefaultSkin).FontSize) * k);
         gui.Label(new Rect(halfW - 170f * k, halfH - 150f * k, 400f * k, 30f * k), speed.ToString(System.Globalization.CultureInfo.InvariantCulture), _speedStyle);
     }
 }
