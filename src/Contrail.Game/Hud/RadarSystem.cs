@@ -37,7 +37,7 @@ public class RadarSystem : Behaviour
 
     protected override void Tick()
     {
-        if (Player is null) Player = SceneObject;
+        if (!Player.IsAlive()) Player = SceneObject;
         if (Scale <= 0f) Scale = 1f;
         float k = HudScale;
         int w = Host.Screen.Width, h = Host.Screen.Height;
