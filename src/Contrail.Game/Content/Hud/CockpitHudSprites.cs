@@ -5,10 +5,13 @@ namespace Contrail.Game.Content.Hud;
 
 /// <summary>
 /// The cockpit HUD's pieces, white so the HUD's green tints them: the horizon line that turns with
-/// the roll, and one step of the altitude tape, which repeats down the tape.
+/// the roll, and one step of the altitude tape, which repeats down the tape. A dark edge keeps
+/// the thin lines readable over grass and forest, which are as green as the HUD.
 /// </summary>
 public static class CockpitHudSprites
 {
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
+
     private static readonly Lazy<Texture2D> HorizonTexture = new(BuildHorizon);
     private static readonly Lazy<Texture2D> TapeTexture = new(BuildTape);
 
@@ -20,19 +23,25 @@ public static class CockpitHudSprites
 
     private static Texture2D BuildHorizon()
     {
-        var p = new SpritePainter("HudHorizon", 760, 24);
-        p.Line(new Vector2(4f, 4f), new Vector2(290f, 4f), 3f, Color.White);
-        p.Line(new Vector2(470f, 4f), new Vector2(756f, 4f), 3f, Color.White);
-        p.Line(new Vector2(290f, 4f), new Vector2(290f, 18f), 3f, Color.White);
-        p.Line(new Vector2(470f, 4f), new Vector2(470f, 18f), 3f, Color.White);
+        var p = new SpritePainter("HudHorizon", 760, 26);
+        foreach (var (thickness, color) in new[] { (7f, Shade), (3.5f, Color.White) })
+        {
+            p.Line(new Vector2(5f, 5f), new Vector2(290f, 5f), thickness, color);
+            p.Line(new Vector2(470f, 5f), new Vector2(755f, 5f), thickness, color);
+            p.Line(new Vector2(290f, 5f), new Vector2(290f, 20f), thickness, color);
+            p.Line(new Vector2(470f, 5f), new Vector2(470f, 20f), thickness, color);
+        }
         return p.Finish();
     }
 
     private static Texture2D BuildTape()
     {
         var p = new SpritePainter("HudAltitudeStep", 48, 80);
-        p.Line(new Vector2(4f, 1.5f), new Vector2(44f, 1.5f), 3f, Color.White);
-        for (int i = 1; i < 4; i++) p.Line(new Vector2(16f, i * 20f + 1.5f), new Vector2(32f, i * 20f + 1.5f), 2f, Color.White);
+        foreach (var (grow, color) in new[] { (3f, Shade), (0f, Color.White) })
+        {
+            p.Line(new Vector2(5f, 3f), new Vector2(43f, 3f), 3f + grow, color);
+            for (int i = 1; i < 4; i++) p.Line(new Vector2(16f, i * 20f + 3f), new Vector2(32f, i * 20f + 3f), 2.5f + grow, color);
+        }
         return p.Finish(repeat: true);
     }
 }

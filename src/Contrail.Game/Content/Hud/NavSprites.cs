@@ -50,11 +50,14 @@ public static class NavSprites
     {
         var p = new SpritePainter("NavCrosshairCockpit", 120, 48);
         var c = new Vector2(60f, 24f);
-        p.Ring(c, 8f, 2.5f, Color.White);
-        p.Line(new Vector2(8f, 24f), new Vector2(44f, 24f), 2.5f, Color.White);
-        p.Line(new Vector2(76f, 24f), new Vector2(112f, 24f), 2.5f, Color.White);
-        p.Line(new Vector2(8f, 24f), new Vector2(8f, 36f), 2.5f, Color.White);
-        p.Line(new Vector2(112f, 24f), new Vector2(112f, 36f), 2.5f, Color.White);
+        foreach (var (thickness, color) in new[] { (6f, Shade), (3f, Color.White) })
+        {
+            p.Ring(c, 8f, thickness, color);
+            p.Line(new Vector2(8f, 24f), new Vector2(44f, 24f), thickness, color);
+            p.Line(new Vector2(76f, 24f), new Vector2(112f, 24f), thickness, color);
+            p.Line(new Vector2(8f, 24f), new Vector2(8f, 36f), thickness, color);
+            p.Line(new Vector2(112f, 24f), new Vector2(112f, 36f), thickness, color);
+        }
         p.Disc(c, 2f, Color.White);
         return p.Finish();
     }
@@ -63,7 +66,7 @@ public static class NavSprites
     {
         var p = new SpritePainter(name, 64, 64);
         Vector2[] diamond = [new(32f, 10f), new(54f, 32f), new(32f, 54f), new(10f, 32f)];
-        p.Outline(6f, Shade, diamond).Outline(3f, color, diamond);
+        p.Outline(7.5f, Shade, diamond).Outline(4f, color, diamond);
         p.Triangle(new Vector2(24f, 0.5f), new Vector2(40f, 0.5f), new Vector2(32f, 7f), color);
         p.Disc(new Vector2(32f, 32f), 3f, color);
         return p.Finish();

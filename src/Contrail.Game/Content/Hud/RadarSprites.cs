@@ -35,7 +35,7 @@ public static class RadarSprites
         float half = BackgroundSize / 2f;
         var c = new Vector2(half, half);
         var p = new SpritePainter("RadarBackground", BackgroundSize, BackgroundSize);
-        p.Disc(c, half - 2f, new Color(0.02f, 0.08f, 0.16f, 0.35f));
+        p.Disc(c, half - 2f, new Color(0.02f, 0.08f, 0.16f, 0.55f));
         p.Ring(c, half / 3f, 1.5f, Faint).Ring(c, half * 2f / 3f, 1.5f, Faint);
         p.Line(new Vector2(c.X, 8f), new Vector2(c.X, BackgroundSize - 8f), 1.5f, Faint);
         p.Line(new Vector2(8f, c.Y), new Vector2(BackgroundSize - 8f, c.Y), 1.5f, Faint);
