@@ -23,7 +23,7 @@ public sealed record LevelSelectCard(Button Button, SceneObject Lock, SceneObjec
         var world = LevelSelectWorlds.Of(level);
         var size = LevelSelectSprites.CardSize;
         var card = UiKit.Element(host, parent, string.Create(CultureInfo.InvariantCulture, $"Level{level}"), UiKit.Top, topCentre, size, UiKit.Top);
-        UiKit.Rounded(card, size, 24f, Color.Lerp(UiStyle.Card, world.Deep, 0.55f));
+        UiKit.Rounded(card, size, 24f, Color.Lerp(UiStyle.Card, world.Deep, 0.55f), catchesPointer: true);
         var button = card.AddComponent(new Button { HighlightedColor = new Color(1.25f, 1.25f, 1.25f), PressedColor = new Color(0.75f, 0.75f, 0.75f) });
 
         var highlight = UiKit.Element(host, card, string.Create(CultureInfo.InvariantCulture, $"Select{level}"), new Vector2(0.5f, 0.5f), Vector2.Zero,
