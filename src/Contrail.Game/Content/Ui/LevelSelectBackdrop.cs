@@ -11,9 +11,13 @@ namespace Contrail.Game.Content.Ui;
 public sealed class LevelSelectBackdrop : Behaviour
 {
     /// <summary>How far the map pans each second, as a fraction of its width.</summary>
-    public float PanSpeed = 0.004f;
+    public float PanSpeed = 0.005f;
 
-    public Texture2D? Map;
+    /// <summary>The map, drawn on another thread; it fades in once it is ready.</summary>
+    public Task<Texture2D>? Map;
+
+    /// <summary>Seconds the map takes to fade in.</summary>
+    public float FadeIn = 0.6f;
 
     public Texture2D? Cloud;
 
@@ -32,18 +36,23 @@ public sealed class LevelSelectBackdrop : Behaviour
         (0.66f, 0.9f, 0.5f, 0.011f),
     ];
 
+    private float _readyAt = -1f;
+
     protected override void OnGui()
     {
         var gui = Host.Gui;
         float w = gui.ScreenWidth, h = gui.ScreenHeight;
         if (w <= 0f || h <= 0f) return;
         float t = Time.UnscaledTime;
-        if (Map is not null)
+        if (Map is { IsCompletedSuccessfully: true })
         {
-            float across = w / h * Map.Height / Map.Width;
+            var map = Map.Result;
+            if (_readyAt < 0f) _readyAt = t;
+            float shown = FadeIn > 0f ? Math.Clamp((t - _readyAt) / FadeIn, 0f, 1f) : 1f;
+            float across = w / h / LevelSelectMap.Aspect;
             float start = t * PanSpeed % 1f;
-            gui.Color = MapTint;
-            gui.DrawTextureWithTexCoords(new Rect(0f, 0f, w, h), Map, new Rect(start, 0f, across, 1f));
+            gui.Color = MapTint with { A = shown };
+            gui.DrawTextureWithTexCoords(new Rect(0f, 0f, w, h), map, new Rect(start, 0f, across, 1f));
         }
         if (Cloud is not null)
         {

@@ -20,6 +20,9 @@ public sealed class LevelSelectBriefing : Behaviour
     public int LineLength = 52;
 
     public Text? Number;
+
+    /// <summary>The level's number drawn large and faint in the panel's corner.</summary>
+    public Text? Badge;
     public Text? LevelName;
     public Text? Briefing;
     public Text? World;
@@ -57,6 +60,7 @@ public sealed class LevelSelectBriefing : Behaviour
         if (World is not null) World.Value = world.Title;
         if (Jet is not null) Jet.Value = LevelSelectWorlds.JetOf(level);
         if (Number is not null) Number.Color = world.Colour;
+        if (Badge is not null) (Badge.Value, Badge.Color) = (level.ToString(CultureInfo.InvariantCulture), world.Colour.WithAlpha(0.22f));
         if (WorldChip is not null) WorldChip.Color = world.Colour;
         if (Accent is not null) Accent.Color = world.Colour;
     }

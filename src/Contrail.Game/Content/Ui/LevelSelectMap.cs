@@ -14,16 +14,23 @@ public static class LevelSelectMap
     public const int Width = 1536;
     public const int Height = 512;
 
+    /// <summary>
+    /// Width over height of the map as shown: it is drawn taller than its pixels, so that a wide
+    /// screen holds nearly all three worlds at once.
+    /// </summary>
+    public const float Aspect = 2f;
+
     // Lattice cells across and down the map at the coarsest octave; across must divide the
     // finer octaves' counts for the noise to wrap.
     private const int CellsAcross = 12;
-    private const int CellsDown = 4;
+    private const int CellsDown = 6;
     private const int Octaves = 5;
     private const float GridSpacing = 64f;
 
-    private static readonly Lazy<Texture2D> Map = new(Draw);
+    private static readonly Lazy<Task<Texture2D>> Map = new(() => Task.Run(Draw));
 
-    public static Texture2D Texture => Map.Value;
+    /// <summary>The map, drawn once on another thread the first time it is asked for.</summary>
+    public static Task<Texture2D> Drawing => Map.Value;
 
     private static Texture2D Draw()
     {
@@ -37,9 +44,13 @@ public static class LevelSelectMap
             for (int x = 0; x < Width; x++) heights[y * Width + x] = Terrain(lattice, x / (float)Width, y / (float)Height);
         }
 
+        var columns = new (float Desert, float Islands, float Alpine)[Width];
+        for (int x = 0; x < Width; x++) columns[x] = Weights(x / (float)Width);
+
         var texture = new Texture2D("LevelSelectMap", Width, Height) { Repeat = true };
         for (int y = 0; y < Height; y++)
         {
+            float row = GridLine(y * Width / (Aspect * Height));
             for (int x = 0; x < Width; x++)
             {
                 float h = heights[y * Width + x];
@@ -48,11 +59,13 @@ public static class LevelSelectMap
                 // Light from the north-west, as a chart's relief is drawn.
                 float relief = Math.Clamp(1f + (h - east) * 40f + (h - south) * 40f, 0.6f, 1.35f);
                 float u = x / (float)Width;
-                var (desert, islands, alpine) = Weights(u);
+                var (desert, islands, alpine) = columns[x];
                 var c = Blend(Desert(h, u), desert, Islands(h), islands, Alpine(h), alpine);
-                bool sea = islands > 0.5f && h < SeaLevel;
-                if (!sea) c = new Color(c.R * relief, c.G * relief, c.B * relief);
-                float grid = GridLine(x) + GridLine(y);
+                // Water lies flat: the relief fades out over the sea, as the sea fades in.
+                float sea = h < SeaLevel ? Math.Clamp((islands - 0.25f) / 0.5f, 0f, 1f) : 0f;
+                relief += (1f - relief) * sea;
+                c = new Color(c.R * relief, c.G * relief, c.B * relief);
+                float grid = GridLine(x) + row;
                 c = Color.Lerp(c, new Color(0.75f, 0.9f, 1f), Math.Clamp(grid, 0f, 1f) * 0.18f);
                 texture.SetPixel(x, y, new Color(c.R, c.G, c.B));
             }
@@ -77,13 +90,13 @@ public static class LevelSelectMap
 
     private static Color Islands(float h)
     {
-        if (h < SeaLevel)
-        {
-            float depth = Math.Clamp((SeaLevel - h) / 0.2f, 0f, 1f);
-            return Color.Lerp(new Color(0.2f, 0.62f, 0.7f), new Color(0.04f, 0.2f, 0.38f), depth);
-        }
-        if (h < SeaLevel + 0.025f) return new Color(0.9f, 0.82f, 0.58f);
-        return Color.Lerp(new Color(0.24f, 0.58f, 0.26f), new Color(0.16f, 0.38f, 0.16f), Math.Clamp((h - SeaLevel) * 4f, 0f, 1f));
+        float depth = Math.Clamp((SeaLevel - h) / 0.2f, 0f, 1f);
+        var water = Color.Lerp(new Color(0.2f, 0.62f, 0.7f), new Color(0.04f, 0.2f, 0.38f), depth);
+        var beach = new Color(0.9f, 0.82f, 0.58f);
+        var land = Color.Lerp(new Color(0.24f, 0.58f, 0.26f), new Color(0.16f, 0.38f, 0.16f), Math.Clamp((h - SeaLevel) * 4f, 0f, 1f));
+        // Soft shores, a few hundredths of height wide, so the coast does not step at the map's pixels.
+        var shore = Color.Lerp(water, beach, Math.Clamp((h - SeaLevel + 0.008f) / 0.012f, 0f, 1f));
+        return Color.Lerp(shore, land, Math.Clamp((h - SeaLevel - 0.02f) / 0.015f, 0f, 1f));
     }
 
     private static Color Alpine(float h)
@@ -130,13 +143,15 @@ public static class LevelSelectMap
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3f - 2f * fx);
         fy = fy * fy * (3f - 2f * fy);
-        float At(int cx, int cy) => lattice[(((cy + octave * 37) & 255) << 8) | (((cx % period) + period) % period & 255)];
-        float top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
-        float bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
+        int row0 = ((y0 + octave * 37) & 255) << 8, row1 = ((y0 + 1 + octave * 37) & 255) << 8;
+        int col0 = (x0 % period + period) % period & 255, col1 = ((x0 + 1) % period + period) % period & 255;
+        float a = lattice[row0 | col0], b = lattice[row0 | col1], c = lattice[row1 | col0], d = lattice[row1 | col1];
+        float top = a + (b - a) * fx;
+        float bottom = c + (d - c) * fx;
         return top + (bottom - top) * fy;
     }
 
-    private static float GridLine(int p)
+    private static float GridLine(float p)
     {
         float m = p % GridSpacing;
         return MathF.Max(0f, 1f - MathF.Min(m, GridSpacing - m));

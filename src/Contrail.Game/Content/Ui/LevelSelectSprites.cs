@@ -1,3 +1,4 @@
+using System.Globalization;
 using Contrail.Engine.Rendering;
 
 namespace Contrail.Game.Content.Ui;
@@ -16,8 +17,7 @@ public static class LevelSelectSprites
 
     private const int CardRadius = 24;
 
-    private static readonly Lazy<Texture2D[]> PerLevel = new(() =>
-        Enumerable.Range(1, 24).Select(level => Cover($"LevelLock{level}", LevelSelectWorlds.Of(level).Colour)).ToArray());
+    private static readonly Lazy<Texture2D[]> PerLevel = new(DrawPerLevel);
 
     private static readonly Lazy<Texture2D> Plain = new(() => Cover("LevelLock", new Color(0.8f, 0.84f, 0.9f)));
 
@@ -31,6 +31,20 @@ public static class LevelSelectSprites
 
     /// <summary>The glowing frame around the picked card, <see cref="GlowReach"/> larger than the card on each side.</summary>
     public static Texture2D Frame => Glow.Value;
+
+    /// <summary>A cover of its own for every level, copied from its world's, which is drawn once.</summary>
+    private static Texture2D[] DrawPerLevel()
+    {
+        var worlds = LevelSelectWorlds.All.ToDictionary(w => w, w => Cover("LevelLock" + w.Title, w.Colour));
+        return [.. Enumerable.Range(1, 24).Select(level =>
+        {
+            var source = worlds[LevelSelectWorlds.Of(level)];
+            var copy = new Texture2D(string.Create(CultureInfo.InvariantCulture, $"LevelLock{level}"), source.Width, source.Height);
+            source.Pixels.CopyTo(copy.Pixels, 0);
+            copy.Apply();
+            return copy;
+        })];
+    }
 
     private static Texture2D Cover(string name, Color tint)
     {

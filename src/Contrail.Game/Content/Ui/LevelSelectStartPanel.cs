@@ -22,6 +22,7 @@ public sealed record LevelSelectStartPanel(SceneObject Panel, Button Play, Butto
         var (panel, card) = UiKit.Modal(host, canvas, "startmission", CardSize, UiStyle.Accent);
         const float left = 80f, inner = 880f;
 
+        var badge = UiKit.PlacedLabel(host, card, "Badge", "", new Vector2(1f, 1f), new Vector2(-60f, -30f), new Vector2(360f, 220f), 200f, UiStyle.Accent, TextAnchor.MiddleRight, bold: true);
         var number = UiKit.PlacedLabel(host, card, "Number", "", TopLeft, new Vector2(left, -52f), new Vector2(inner, 40f), UiStyle.SubtitleSize, UiStyle.Accent, TextAnchor.MiddleLeft, bold: true);
         var name = UiKit.PlacedLabel(host, card, "LevelName", "", TopLeft, new Vector2(left, -94f), new Vector2(inner, 80f), UiStyle.TitleSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
 
@@ -47,7 +48,7 @@ public sealed record LevelSelectStartPanel(SceneObject Panel, Button Play, Butto
 
         var display = panel.AddComponent(new LevelSelectBriefing
         {
-            Number = number, LevelName = name, Briefing = briefing, World = world, Jet = jet,
+            Number = number, Badge = badge, LevelName = name, Briefing = briefing, World = world, Jet = jet,
             WorldChip = worldImage, Accent = card.FindChild("Accent")!.GetComponent<Image>(), Opening = opening,
         });
         panel.SetActive(false);
