@@ -141,6 +141,7 @@ public class LevelSelectionSceneTests
 
         s.Click(s.Level(5).SceneObject);
 
+        Assert.False(s.Selection.GetComponent<AudioSource>()!.IsPlaying);
         Assert.False(s.Panel.ActiveSelf);
         Assert.Equal(0, s.Selection.mylevelselect);
         Assert.Equal(1, s.Host.Preferences.GetInt("level", 1));
@@ -155,9 +156,11 @@ public class LevelSelectionSceneTests
     public void A_click_on_an_open_level_stores_it_and_opens_its_briefing(int level, string world, string jet)
     {
         var s = new Screen(h => h.Preferences.SetInt("levelUnlock", 24));
+        var clicks = s.Selection.GetComponent<AudioSource>()!;
 
         s.Click(s.Level(level).SceneObject);
 
+        Assert.True(clicks.IsPlaying);
         Assert.True(s.Panel.ActiveInHierarchy);
         Assert.Equal(level, s.Selection.mylevelselect);
         Assert.Equal(level, s.Host.Preferences.GetInt("level", 0));
