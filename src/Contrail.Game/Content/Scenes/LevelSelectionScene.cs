@@ -60,12 +60,19 @@ public static class LevelSelectionScene
             int level = i + 1;
             cards[i].Button.OnClick.AddListener(() => selection.btnSelectLevel(level));
         }
+        // Keys and gamepads start on the first level, and come back from the panel to the level picked.
+        host.Ui.Focus(cards[0].Button);
+        void ClosePanel()
+        {
+            start.Panel.SetActive(false);
+            if (selection.mylevelselect is >= 1 and <= 24) host.Ui.Focus(cards[selection.mylevelselect - 1].Button);
+        }
         start.Play.OnClick.AddListener(selection.playbutton);
-        start.Close.OnClick.AddListener(() => start.Panel.SetActive(false));
+        start.Close.OnClick.AddListener(ClosePanel);
         back.OnClick.AddListener(selection.btn_back);
 
         var key = root.AddComponent(new BackKey { AtTop = selection.btn_back });
-        key.Add(start.Panel, () => start.Panel.SetActive(false));
+        key.Add(start.Panel, ClosePanel);
 
         var clicks = root.AddComponent(new AudioSource { PlayOnAwake = false });
         Button[] buttons = [.. cards.Select(c => c.Button), start.Play, start.Close, back];

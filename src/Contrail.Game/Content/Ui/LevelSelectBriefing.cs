@@ -35,12 +35,16 @@ public sealed class LevelSelectBriefing : Behaviour
     /// <summary>The panel's opening animation, played from its start each time the panel opens.</summary>
     public Animator? Opening;
 
+    /// <summary>The button keys and gamepads start from when the panel opens.</summary>
+    public Button? FirstFocus;
+
     private int _shown;
 
     protected override void OnEnable()
     {
         _shown = 0;
         Opening?.Rewind();
+        if (FirstFocus is not null) Host.Ui.Focus(FirstFocus);
     }
 
     protected override void Tick()

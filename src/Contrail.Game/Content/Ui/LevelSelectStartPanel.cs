@@ -49,7 +49,7 @@ public sealed record LevelSelectStartPanel(SceneObject Panel, Button Play, Butto
         var display = panel.AddComponent(new LevelSelectBriefing
         {
             Number = number, Badge = badge, LevelName = name, Briefing = briefing, World = world, Jet = jet,
-            WorldChip = worldImage, Accent = card.FindChild("Accent")!.GetComponent<Image>(), Opening = opening,
+            WorldChip = worldImage, Accent = card.FindChild("Accent")!.GetComponent<Image>(), Opening = opening, FirstFocus = play,
         });
         panel.SetActive(false);
         return new LevelSelectStartPanel(panel, play, close, display);

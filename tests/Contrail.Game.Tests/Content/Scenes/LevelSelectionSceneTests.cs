@@ -90,11 +90,13 @@ public class LevelSelectionSceneTests
             return null;
         }
 
-        public void PressCancel()
+        public void PressCancel() => Press("Cancel");
+
+        public void Press(string button)
         {
-            Keys.Buttons.Add("Cancel");
+            Keys.Buttons.Add(button);
             Host.Frames(1);
-            Keys.Buttons.Remove("Cancel");
+            Keys.Buttons.Remove(button);
             Host.Frames(1);
         }
     }
@@ -230,6 +232,30 @@ public class LevelSelectionSceneTests
         s.PressCancel();
         s.Host.Seconds(1.1f);
         Assert.Equal([SceneNames.MainMenu], s.Loaded);
+    }
+
+    [Fact]
+    public void Keys_alone_pick_the_first_level_play_it_and_come_back_to_it_from_the_panel()
+    {
+        var s = new Screen(h => h.Preferences.SetInt("levelUnlock", 3));
+
+        s.Press("Navigate Right");
+        Assert.Same(s.Level(1), s.Host.Ui.Focused);
+        s.Press("Navigate Right");
+        s.Press("Submit");
+        Assert.Equal(2, s.Selection.mylevelselect);
+        Assert.True(s.Panel.ActiveSelf);
+        Assert.Equal("PlayButton", s.Host.Ui.Focused!.SceneObject.Name);
+
+        s.PressCancel();
+        Assert.False(s.Panel.ActiveSelf);
+        Assert.Same(s.Level(2), s.Host.Ui.Focused);
+
+        s.Press("Submit");
+        s.Press("Submit");
+        s.Host.Seconds(2.1f);
+        Assert.Equal([SceneNames.LoadingScene], s.Loaded);
+        Assert.Equal(2, s.Host.Preferences.GetInt("level", 0));
     }
 
     public static TheoryData<int> Levels => new(Range(1, 24));
