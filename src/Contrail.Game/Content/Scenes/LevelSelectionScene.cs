@@ -30,7 +30,7 @@ public static class LevelSelectionScene
         var root = new SceneObject(host, "LevelSelection");
         root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });
         root.AddComponent(new RectTransform()).FillParent();
-        root.AddComponent(new LevelSelectBackdrop { Map = LevelSelectMap.Drawing, Cloud = CloudTexture.Create(128, 5), Vignette = LevelSelectVignette.Texture });
+        root.AddComponent(new LevelSelectBackdrop { Map = LevelSelectMap.Drawing, Cloud = LevelSelectSprites.Cloud, Vignette = LevelSelectVignette.Texture });
 
         UiKit.PlacedLabel(host, root, "Title", "SELECT MISSION", UiKit.Top, new Vector2(0f, -36f), new Vector2(900f, 80f), UiStyle.TitleSize, UiStyle.TextColor, bold: true);
         UiKit.PlacedLabel(host, root, "Subtitle", "Three fronts, eight missions each", UiKit.Top, new Vector2(0f, -112f), new Vector2(900f, 40f), UiStyle.SubtitleSize, UiStyle.Caption);

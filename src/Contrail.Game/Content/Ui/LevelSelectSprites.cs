@@ -4,8 +4,9 @@ using Contrail.Engine.Rendering;
 namespace Contrail.Game.Content.Ui;
 
 /// <summary>
-/// The level cards' own images, drawn in code: the cover of a locked card (a dark veil with a
-/// padlock in the middle, tinted by the card's world) and the glowing frame of the picked card.
+/// The level selection's own images, drawn in code: the cover of a locked card (a dark veil with a
+/// padlock badge in its corner, tinted by the card's world), the glowing frame of the picked card
+/// and the cloud over the map.
 /// </summary>
 public static class LevelSelectSprites
 {
@@ -23,6 +24,8 @@ public static class LevelSelectSprites
 
     private static readonly Lazy<Texture2D> Glow = new(DrawFrame);
 
+    private static readonly Lazy<Texture2D> Puff = new(() => CloudTexture.Create(128, 5));
+
     /// <summary>The cover of a locked level, one per level, tinted by its block's world.</summary>
     public static Texture2D[] LockCovers => PerLevel.Value;
 
@@ -31,6 +34,9 @@ public static class LevelSelectSprites
 
     /// <summary>The glowing frame around the picked card, <see cref="GlowReach"/> larger than the card on each side.</summary>
     public static Texture2D Frame => Glow.Value;
+
+    /// <summary>The cloud that drifts over the map; one for every visit, so it is uploaded once.</summary>
+    public static Texture2D Cloud => Puff.Value;
 
     /// <summary>A cover of its own for every level, copied from its world's, which is drawn once.</summary>
     private static Texture2D[] DrawPerLevel()
