@@ -35,6 +35,7 @@ public static class LevelSelectionScene
         UiKit.PlacedLabel(host, root, "Title", "SELECT MISSION", UiKit.Top, new Vector2(0f, -36f), new Vector2(900f, 80f), UiStyle.TitleSize, UiStyle.TextColor, bold: true);
         UiKit.PlacedLabel(host, root, "Subtitle", "Three fronts, eight missions each", UiKit.Top, new Vector2(0f, -112f), new Vector2(900f, 40f), UiStyle.SubtitleSize, UiStyle.Caption);
         var back = UiKit.Button(host, root, "BackButton", "BACK", new Vector2(0f, 1f), new Vector2(72f, -44f), new Vector2(240f, 88f), UiStyle.Secondary);
+        var progress = Progress(host, root);
 
         var cards = new List<LevelSelectCard>();
         for (int b = 0; b < LevelSelectWorlds.All.Length; b++)
@@ -54,6 +55,7 @@ public static class LevelSelectionScene
             startmission = start.Panel,
         });
         AssignHighlights(selection, [.. cards.Select(c => c.Highlight)]);
+        root.AddComponent(new LevelSelectProgress { Selection = selection, Count = progress });
 
         for (int i = 0; i < cards.Count; i++)
         {
@@ -102,6 +104,16 @@ public static class LevelSelectionScene
             cards[i] = LevelSelectCard.Build(host, block, level, new Vector2(x, -76f), LevelSelectSprites.LockCover);
         }
         return cards;
+    }
+
+    /// <summary>The chip across from the back button that counts the open missions; returns its count label.</summary>
+    private static Text Progress(GameHost host, SceneObject root)
+    {
+        var size = new Vector2(300f, 88f);
+        var chip = UiKit.Element(host, root, "Progress", new Vector2(1f, 1f), new Vector2(-72f, -44f), size);
+        UiKit.Rounded(chip, size, 44f, UiStyle.Chip);
+        UiKit.PlacedLabel(host, chip, "Caption", "OPEN", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(120f, 60f), UiStyle.CaptionSize, UiStyle.Caption, TextAnchor.MiddleLeft, bold: true);
+        return UiKit.PlacedLabel(host, chip, "Count", "", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(160f, 60f), UiStyle.ValueSize, UiStyle.TextColor, TextAnchor.MiddleRight, bold: true);
     }
 
     private static void AssignHighlights(LevelSelection s, SceneObject[] h)

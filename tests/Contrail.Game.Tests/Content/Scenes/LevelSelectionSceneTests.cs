@@ -123,6 +123,7 @@ public class LevelSelectionSceneTests
         });
 
         Assert.Equal(playable, s.Playable);
+        Assert.Equal($"{playable.Length}/24", s.Selection.GetComponent<LevelSelectProgress>()!.Count!.Value);
         Assert.True(s.Selection.multipleLocks);
         Assert.Equal(24, s.Selection.multipleLockSprite.Length);
         Assert.Equal(24, s.Selection.multipleLockSprite.Distinct().Count());
