@@ -22,6 +22,8 @@ internal sealed class HeadlessRunner : IRunner
         }
         GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
         PhysicsWarmUp.Start();
+        // A short run spends a good part of its time starting the report's writer: it starts now, beside the host and the scene.
+        if (options.ReportPath is not null) _ = Task.Run(ReportWriterWarmUp.Run);
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend, _registerContent, output);
         session.RunToEnd();
