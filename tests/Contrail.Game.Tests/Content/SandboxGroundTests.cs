@@ -49,4 +49,26 @@ public class SandboxGroundTests
             else Assert.True(MathF.Abs(ray - sampled) < 0.05f, $"at {p}: {ray} by ray, {sampled} sampled");
         }
     }
+
+    /// <summary>A building turned by any heading stands where its collider does: on its footprint, not beside it.</summary>
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(-120f)]
+    [InlineData(75f)]
+    public void A_turned_building_covers_its_own_footprint(float heading)
+    {
+        var settings = new TerrainSettings { Samples = 11, CellSize = 100f, WaterLevel = -5f, AirfieldHeight = 10f };
+        var grid = new Contrail.Engine.Mathematics.HeightGrid(11, 11, 100f, new Vector3(-500f, 0f, -500f));
+        var terrain = new GeneratedTerrain(settings, grid, new Contrail.Engine.Rendering.Color[121], new float[121]);
+        var box = new SolidBox(new Vector3(40f, 0f, -20f), heading, new Vector3(60f, 12f, 10f));
+        var ground = new SandboxGround(terrain, [box]);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+
+        foreach (var (u, v, on) in new[] { (0.45f, 0.4f, true), (-0.45f, -0.4f, true), (0.45f, -0.4f, true), (0.55f, 0f, false), (0f, 0.6f, false), (-0.3f, 0.7f, false) })
+        {
+            var p = box.Ground + Vector3.Transform(new Vector3(u * box.Size.X, 0f, v * box.Size.Z), turn);
+            Assert.Equal(on ? 22f : 0f, ground.HeightAt(p.X, p.Z));
+        }
+        Assert.Equal(float.NegativeInfinity, ground.HeightAt(600f, 0f));
+    }
 }
