@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Ads;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
@@ -47,9 +48,9 @@ public static class MainMenuScene
         var panels = MainMenuPanels.Build(host);
         panels.Bind(menu, shop, totals, sound);
 
-        // The shop's and the settings' advert requests go to the dispatcher; a run that reached the
-        // menu without one gets one for this scene.
-        if (!AdsManager.instance.IsAlive()) new SceneObject(host, "AdsManager").AddComponent<AdsManager>();
+        // The shop's and the settings' advert requests go to the dispatcher; a run that opened on
+        // the menu gets the run's bridge and dispatcher here.
+        AdvertObjects.Add(host);
         return panels;
     }
 
