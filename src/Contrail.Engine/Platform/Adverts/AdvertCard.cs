@@ -88,7 +88,7 @@ public sealed class AdvertCard
         if (CanSkip)
         {
             Box(1670f, 94f, 76f, 76f, a.Ink, 1f);
-            Label("✕", 1670f, 94f, 76f, 76f, 44f, a.SkyTop, bold: true);
+            Cross(CloseButton, a.SkyTop);
         }
     }
 
@@ -102,6 +102,23 @@ public sealed class AdvertCard
     {
         if (text.Length == 0) return;
         _items.Add(new AdvertDrawItem(AdvertDrawKind.Text, Place(x, y, w, h), color, color, 0f, text, size * _scale, bold));
+    }
+
+    /// <summary>The close button's cross: two bars across each other, drawn rather than set in a font that may lack the sign.</summary>
+    private void Cross(Rect box, Color color)
+    {
+        var c = box.Center;
+        float arm = box.Width * 0.24f, half = box.Width * 0.05f;
+        foreach (var axis in (ReadOnlySpan<Vector2>)[Vector2.Normalize(new Vector2(1f, 1f)), Vector2.Normalize(new Vector2(1f, -1f))])
+        {
+            var side = new Vector2(-axis.Y, axis.X) * half;
+            int start = _points.Count;
+            _points.Add(c - axis * arm - side);
+            _points.Add(c + axis * arm - side);
+            _points.Add(c + axis * arm + side);
+            _points.Add(c - axis * arm + side);
+            _items.Add(new AdvertDrawItem(AdvertDrawKind.Polygon, box, color, color, 0f, null, 0f, false, start, 4));
+        }
     }
 
     private void AddShape(AdvertShape shape, Rect box)

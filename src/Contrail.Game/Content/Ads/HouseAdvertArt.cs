@@ -51,9 +51,9 @@ public static class HouseAdvertArt
         Mountains(shapes, FarRock, 300f, [(0f, 0f), (150f, 150f), (330f, 60f), (520f, 180f), (700f, 80f), (880f, 170f)]);
         Mountains(shapes, Rock, 360f, [(80f, 0f), (260f, 130f), (440f, 40f), (640f, 120f), (860f, 30f)]);
 
-        var jet = Matrix3x2.CreateScale(1.05f) * Matrix3x2.CreateRotation(-0.38f) * Matrix3x2.CreateTranslation(560f, 215f);
-        shapes.Add(Shape(Trail, jet, (-95f, -118f), (-95f, -112f), (-720f, -96f), (-720f, -110f)));
-        shapes.Add(Shape(Trail, jet, (-95f, 112f), (-95f, 118f), (-720f, 110f), (-720f, 96f)));
+        var jet = Matrix3x2.CreateScale(1.05f) * Matrix3x2.CreateRotation(-0.38f) * Matrix3x2.CreateTranslation(590f, 190f);
+        shapes.Add(Shape(Trail, jet, (-95f, -118f), (-95f, -112f), (-440f, -104f), (-440f, -112f)));
+        shapes.Add(Shape(Trail, jet, (-95f, 112f), (-95f, 118f), (-440f, 112f), (-440f, 104f)));
         shapes.Add(Shape(Wing, jet, (40f, -14f), (-70f, -120f), (-100f, -120f), (-90f, -14f)));
         shapes.Add(Shape(Wing, jet, (40f, 14f), (-90f, 14f), (-100f, 120f), (-70f, 120f)));
         shapes.Add(Shape(Wing, jet, (-110f, -14f), (-150f, -52f), (-166f, -52f), (-150f, -12f)));

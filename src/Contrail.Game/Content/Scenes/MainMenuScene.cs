@@ -47,6 +47,7 @@ public static class MainMenuScene
         (menu.whiteHole1, menu.whiteHole2, menu.whiteHole3) = (stage.Lights[0], stage.Lights[1], stage.Lights[2]);
         var panels = MainMenuPanels.Build(host);
         panels.Bind(menu, shop, totals, sound);
+        FreeCoinsButton.Build(host, panels.Home.Panel);
 
         // The shop's and the settings' advert requests go to the dispatcher; a run that opened on
         // the menu gets the run's bridge and dispatcher here.

@@ -275,14 +275,16 @@ public class AdvertServiceTests
         var texts = Texts(host);
         Assert.Contains("TITLE", texts);
         Assert.Contains("Reward in 5 s", texts);
-        Assert.DoesNotContain("✕", texts);
+        int shapes = Polygons(host);
 
         host.Run(SkippableFrames);
         texts = Texts(host);
         Assert.Contains("Reward in 2 s", texts);
-        Assert.Contains("✕", texts);
+        Assert.Equal(shapes + 2, Polygons(host));
         Assert.All(host.Adverts.Showing!.DrawList, item => Assert.True(item.Rect.XMax <= host.Screen.Width + 0.5f && item.Rect.YMax <= host.Screen.Height + 0.5f));
     }
+
+    private static int Polygons(GameHost host) => host.Adverts.Showing!.DrawList.Count(i => i.Kind == AdvertDrawKind.Polygon);
 
     private static List<string> Texts(GameHost host) =>
         [.. host.Adverts.Showing!.DrawList.Where(i => i.Kind == AdvertDrawKind.Text).Select(i => i.Text!)];
