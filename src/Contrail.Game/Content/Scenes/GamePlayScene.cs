@@ -49,6 +49,7 @@ public static class GamePlayScene
         var systems = LevelSystems.Build(host, 0, 0);
         var panels = LevelPanels.Build(host);
         panels.Bind(systems.Manager!, systems.Statistics, systems.EnemyLeft, systems.Timers!, systems.Score);
+        SkipLevelButton.Build(host, panels.Hud, systems.Manager!);
         systems.Manager!.levelManager = levelManager;
         var hud = panels.Hud;
 
