@@ -90,7 +90,11 @@ public class AdsManager : Behaviour, IAdvertShowListener
 
     public void OnShowCompleted(string placementId, AdvertShowResult result) => Settle(placementId, result.Watched);
 
-    public void OnShowFailed(string placementId, AdvertError error) => Settle(placementId, false);
+    /// <summary>A video that never started has no outcome: the flags wait for the next one.</summary>
+    public void OnShowFailed(string placementId, AdvertError error)
+    {
+        if (placementId == AdPlacements.RewardedVideo) _awaitingVideo = false;
+    }
 
     public void OnImpression(string placementId) { }
 

@@ -119,15 +119,21 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void A_failing_service_fails_the_video_and_the_flags_are_cleared()
+    public void A_video_that_fails_to_show_leaves_the_flags_for_the_next_one()
     {
         var run = new AdvertRun(failing: true);
         run.Shop.WatchAddforDiamond();
         run.Host.Frames(2);
 
-        Assert.Equal(0, run.Stored("GiveDiamond"));
-        Assert.Equal(0, run.Stored("diamond"));
+        Assert.Equal((1, 0), (run.Stored("GiveDiamond"), run.Stored("diamond")));
         Assert.Contains("Promo has failed to show ad for placementId: rewardedVideo with Error: the advert service is set to fail.", run.Log);
+
+        run.Host.Adverts.Failing = false;
+        run.Bridge.InitializeAds();
+        run.Host.Frames(Engine.Platform.Adverts.AdvertService.InitializationFrames);
+        run.Dispatcher.ShowRewardedVideo();
+        run.WatchToTheEnd();
+        Assert.Equal((0, 1), (run.Stored("GiveDiamond"), run.Stored("diamond")));
     }
 
     [Fact]

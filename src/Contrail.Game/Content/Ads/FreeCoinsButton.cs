@@ -1,8 +1,10 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Ads;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 
 namespace Contrail.Game.Content.Ads;
@@ -17,6 +19,8 @@ public static class FreeCoinsButton
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(panel);
         var button = UiKit.Button(host, panel, "FreeCoinsButton", "VIDEO: +500 COINS", new Vector2(1f, 1f), new Vector2(-50f, -150f), new Vector2(360f, 76f), UiStyle.Advert, 28f);
+        var click = button.SceneObject.AddComponent(new AudioSource { PlayOnAwake = false });
+        button.OnClick.AddListener(() => click.PlayOneShot(SoundBank.Click));
         button.SceneObject.AddComponent(new WatchAd { adPlacementID = AdPlacements.Reward, _reward = new CoinReward { amount = Coins } });
         return button;
     }

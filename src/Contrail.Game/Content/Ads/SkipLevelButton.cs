@@ -1,8 +1,10 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Ui;
 using Contrail.Game.Ads;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
 
@@ -23,6 +25,8 @@ public static class SkipLevelButton
         // The arrows fly the jet here, so the HUD's buttons stay out of key navigation.
         button.Navigable = false;
         button.OnClick.AddListener(manager.LevelSkip);
+        var click = button.SceneObject.AddComponent(new AudioSource { PlayOnAwake = false });
+        button.OnClick.AddListener(() => click.PlayOneShot(SoundBank.Click));
         button.SceneObject.AddComponent(new WatchAd { adPlacementID = AdPlacements.Reward, _reward = new SkipLevelReward() });
         return button;
     }

@@ -139,18 +139,22 @@ public class AdvertServiceTests
     }
 
     [Fact]
-    public void A_suspended_game_holds_every_voice_even_one_that_ignores_the_pause()
+    public void The_card_holds_every_voice_even_one_that_ignores_the_pause_but_lets_a_one_shot_under_way_finish()
     {
         var (host, _, _) = Ready();
-        var source = new Contrail.Engine.Scenes.SceneObject(host, "Radio").AddComponent(new AudioSource { IgnoreListenerPause = true, Loop = true, Clip = new AudioClip("hum", new float[44100]) });
-        source.Play();
+        var hum = new Contrail.Engine.Scenes.SceneObject(host, "Radio").AddComponent(new AudioSource { IgnoreListenerPause = true, Loop = true, Clip = new AudioClip("hum", new float[44100]) });
+        hum.Play();
+        var click = new Contrail.Engine.Scenes.SceneObject(host, "Button").AddComponent(new AudioSource());
+        click.PlayOneShot(new AudioClip("click", new float[4410]));
         host.Run(1);
-        float before = source.Time;
+        float before = hum.Time;
+        Assert.Equal(2, host.Audio.VoiceCount);
 
         host.Adverts.Show(Placement);
         host.Run(30);
 
-        Assert.Equal(before, source.Time);
+        Assert.Equal(before, hum.Time);
+        Assert.Equal(1, host.Audio.VoiceCount);
     }
 
     public static TheoryData<string, bool, bool?, string> Failures => new()
