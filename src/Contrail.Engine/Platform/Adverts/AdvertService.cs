@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Input;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.Timing;
 
 namespace Contrail.Engine.Platform.Adverts;
@@ -272,23 +273,36 @@ public sealed class AdvertService
         foreach (var listener in _delivering)
         {
             if (!_listeners.Contains(listener)) continue;
-            switch (kind)
+            // A listener that is game code keeps its fault to itself, like any other call into the game.
+            if (listener is Component component)
             {
-                case EventKind.InitializationComplete when listener is IAdvertInitializationListener l: l.OnInitializationComplete(); break;
-                case EventKind.InitializationFailed when listener is IAdvertInitializationListener l: l.OnInitializationFailed(error!); break;
-                case EventKind.Load when listener is IAdvertLoadListener l:
-                    if (error is null) l.OnAdLoaded(placementId);
-                    else l.OnAdFailedToLoad(placementId, error);
-                    break;
-                case EventKind.ShowStarted when listener is IAdvertShowListener l: l.OnShowStarted(placementId); break;
-                case EventKind.Impression when listener is IAdvertShowListener l: l.OnImpression(placementId); break;
-                case EventKind.Clicked when listener is IAdvertShowListener l: l.OnShowClicked(placementId); break;
-                case EventKind.ShowCompleted when listener is IAdvertShowListener l: l.OnShowCompleted(placementId, result); break;
-                case EventKind.ShowFailed when listener is IAdvertShowListener l: l.OnShowFailed(placementId, error!); break;
-                case EventKind.Rewarded when listener is IAdvertShowListener l: l.OnRewarded(placementId, HouseReward); break;
+                FaultGuard.Run(component, CallKind.AdvertEvent, c => Dispatch((IAdvertListener)c, kind, placementId, error, result));
+            }
+            else
+            {
+                Dispatch(listener, kind, placementId, error, result);
             }
         }
         _delivering.Clear();
+    }
+
+    private static void Dispatch(IAdvertListener listener, EventKind kind, string placementId, AdvertError? error, AdvertShowResult result)
+    {
+        switch (kind)
+        {
+            case EventKind.InitializationComplete when listener is IAdvertInitializationListener l: l.OnInitializationComplete(); break;
+            case EventKind.InitializationFailed when listener is IAdvertInitializationListener l: l.OnInitializationFailed(error!); break;
+            case EventKind.Load when listener is IAdvertLoadListener l:
+                if (error is null) l.OnAdLoaded(placementId);
+                else l.OnAdFailedToLoad(placementId, error);
+                break;
+            case EventKind.ShowStarted when listener is IAdvertShowListener l: l.OnShowStarted(placementId); break;
+            case EventKind.Impression when listener is IAdvertShowListener l: l.OnImpression(placementId); break;
+            case EventKind.Clicked when listener is IAdvertShowListener l: l.OnShowClicked(placementId); break;
+            case EventKind.ShowCompleted when listener is IAdvertShowListener l: l.OnShowCompleted(placementId, result); break;
+            case EventKind.ShowFailed when listener is IAdvertShowListener l: l.OnShowFailed(placementId, error!); break;
+            case EventKind.Rewarded when listener is IAdvertShowListener l: l.OnRewarded(placementId, HouseReward); break;
+        }
     }
 
     private enum EventKind

@@ -255,6 +255,39 @@ public class AdvertServiceTests
         Assert.Equal(["early: started house", "late: started house", "early: impression house", "late: impression house"], lines);
     }
 
+    private sealed class Faulty : Contrail.Engine.Scenes.Behaviour, IAdvertShowListener
+    {
+        public int CallbackOrder => -1;
+
+        public void OnShowStarted(string placementId) => throw new InvalidOperationException("broken listener");
+
+        public void OnShowClicked(string placementId) { }
+
+        public void OnShowCompleted(string placementId, AdvertShowResult result) { }
+
+        public void OnShowFailed(string placementId, AdvertError error) { }
+
+        public void OnImpression(string placementId) { }
+
+        public void OnPaid(string placementId, AdvertTransaction transaction) { }
+
+        public void OnRewarded(string placementId, AdvertReward reward) { }
+    }
+
+    [Fact]
+    public void A_listener_in_game_code_that_throws_is_reported_and_the_others_still_hear_the_event()
+    {
+        var (host, events, _) = Ready();
+        var faulty = new Contrail.Engine.Scenes.SceneObject(host, "Faulty").AddComponent<Faulty>();
+        host.Adverts.RegisterListener(faulty);
+
+        host.Adverts.Show(Placement);
+        host.Run(1);
+
+        Assert.Equal(["started house", "impression house"], events.Lines);
+        Assert.Contains(host.EngineLog.Lines, l => l.Contains("fault in AdvertEvent", StringComparison.Ordinal) && l.Contains("broken listener", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Hiding_the_shown_advert_takes_it_off_the_screen_without_events()
     {
