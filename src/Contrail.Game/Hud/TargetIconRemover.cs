@@ -1,0 +1,18 @@
+using Contrail.Engine.Scenes;
+
+namespace Contrail.Game.Hud;
+
+/// <summary>
+/// Takes a target's marker off the HUD when the target is destroyed: the marker belongs to the
+/// canvas, and left there it would hang over the spot the target last stood on.
+/// </summary>
+public class TargetIconRemover : Behaviour
+{
+    public TargetIndicator? Indicator;
+
+    protected override void OnDestroy()
+    {
+        var indicator = Indicator ?? GetComponent<TargetIndicator>();
+        if (indicator is not null && indicator.m_icon.IsAlive()) Destroy(indicator.m_icon!.SceneObject);
+    }
+}
