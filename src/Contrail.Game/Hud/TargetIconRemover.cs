@@ -10,9 +10,10 @@ public class TargetIconRemover : Behaviour
 {
     public TargetIndicator? Indicator;
 
+    protected override void Start() => Indicator ??= GetComponent<TargetIndicator>();
+
     protected override void OnDestroy()
     {
-        var indicator = Indicator ?? GetComponent<TargetIndicator>();
-        if (indicator is not null && indicator.m_icon.IsAlive()) Destroy(indicator.m_icon!.SceneObject);
+        if (Indicator is not null && Indicator.m_icon.IsAlive()) Destroy(Indicator.m_icon!.SceneObject);
     }
 }
