@@ -16,8 +16,8 @@ public class MissionWayPoint : Behaviour
     public Text? Distance;
     public SceneObject? Player;
 
-    private int _shownMetres;
-    private string? _shownText;
+    /// <summary>Labels made once each: a jet crossing metres every frame would otherwise make a string a frame.</summary>
+    private static readonly string?[] MetreTexts = new string?[20000];
 
     protected override void Tick()
     {
@@ -50,11 +50,13 @@ public class MissionWayPoint : Behaviour
     {
         if (!Distance.IsAlive() || !Player.IsAlive()) return;
         int metres = (int)Vector3.Distance(Player!.Transform.Position, Transform.Position);
-        // The label changes only when the whole metres do, so a steady flight makes no new strings.
-        if (metres == _shownMetres && ReferenceEquals(Distance!.Value, _shownText)) return;
-        _shownMetres = metres;
-        _shownText = metres.ToString(CultureInfo.InvariantCulture) + "m";
-        Distance!.Value = _shownText;
+        Distance!.Value = MetresText(metres);
+    }
+
+    private static string MetresText(int metres)
+    {
+        if (metres >= MetreTexts.Length) return metres.ToString(CultureInfo.InvariantCulture) + "m";
+        return MetreTexts[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + "m";
     }
 
     /// <summary>A value below the lower bound takes the lower bound, even when the bounds cross.</summary>
