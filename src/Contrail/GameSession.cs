@@ -6,6 +6,8 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
+using Contrail.Game.Mission;
+using Contrail.Game.State;
 using Contrail.Game.Weapons;
 
 namespace Contrail;
@@ -86,6 +88,11 @@ internal sealed class GameSession : IDisposable
                 throw new UsageException($"unknown scene \"{options.Scene}\" (scenes: {string.Join(", ", host.Scenes.SceneNames)})");
             }
             if (script is not null) host.Input.AddSource(new ScriptedInput(script));
+            if (options.Level is int level)
+            {
+                host.MakeCurrent();
+                Preferences.Instance.Level = level;
+            }
             host.Scenes.LoadNow(options.Scene);
             return session;
         }
@@ -138,12 +145,15 @@ internal sealed class GameSession : IDisposable
         var motion = Host.CameraMotion;
         var report = new RunReport
         {
-            Scene = Host.Scenes.ActiveSceneName,
+            Scene = _options.Scene,
+            ActiveScene = Host.Scenes.ActiveSceneName,
+            Panel = ShownPanel.Of(Host.Scenes.FindObjectOfType<GameManager>()),
             Frames = Host.Time.FrameCount,
             PhysicsTicks = Host.Time.PhysicsTickCount,
             SimSeconds = Host.Time.Time,
             WallSeconds = _wall.Elapsed.TotalSeconds,
             Seed = _options.Seed,
+            Progress = StoredProgress.Read(Host.Preferences),
             Player = state,
             CameraMotion = motion.Count > 0 ? new CameraMotionSummary(motion.Min, motion.Max, motion.Mean) : null,
         };
