@@ -21,6 +21,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, run.Status);
         Assert.StartsWith("usage: contrail", run.Out);
         Assert.Contains("--fixed-dt", run.Out);
+        Assert.Contains("Splash (the default)", run.Out);
+        Assert.All([.. Contrail.Game.Mission.SceneNames.All, "Sandbox", "Skirmish", "--level"], name => Assert.Contains(name, run.Out));
         Assert.Empty(run.Error);
     }
 
