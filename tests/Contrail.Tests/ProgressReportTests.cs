@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Contrail.Engine.Platform;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
 
 namespace Contrail.Tests;
@@ -62,6 +63,24 @@ public sealed partial class ProgressReportTests : IDisposable
         using var store = PreferenceStore.Open(Data, new EngineLog());
         Assert.Equal((9, 1), (store.GetInt("level"), store.GetInt("levelUnlock")));
         Assert.DoesNotContain(store.Keys, key => key.StartsWith("level", StringComparison.Ordinal) && key.Length > "level".Length && char.IsDigit(key["level".Length]));
+    }
+
+    [Fact]
+    public void The_level_is_stored_before_the_first_scene_is_built_and_the_unlocks_stay_as_they_were()
+    {
+        Store(s => { s.SetInt("level", 7); s.SetInt("levelUnlock", 5); s.SetInt("level20", 1); });
+        int seen = 0;
+        var stdout = new StringWriter();
+        int status = Program.Run(["--headless", "--data-dir", Data, "--scene", "Probe", "--level", "3", "--frames", "1", "--report", "-"], stdout, new StringWriter(),
+            host => host.Scenes.Register(new Scene("Probe", h => seen = h.Preferences.GetInt("level"))));
+
+        Assert.Equal(0, status);
+        Assert.Equal(3, seen);
+        var report = Report(new ProgramRun(status, stdout.ToString(), ""));
+        Assert.Equal((3, 5), (report.GetProperty("level").GetInt32(), report.GetProperty("unlocked").GetInt32()));
+        Assert.Equal([1, 2, 3, 4, 5, 9, 17, 18, 19, 20], Playable(report));
+        using var store = PreferenceStore.Open(Data, new EngineLog());
+        Assert.Equal((3, 5, 1), (store.GetInt("level"), store.GetInt("levelUnlock"), store.GetInt("level20")));
     }
 
     [Fact]
