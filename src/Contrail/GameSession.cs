@@ -47,7 +47,8 @@ internal sealed class GameSession : IDisposable
     /// Sets the game up on <paramref name="backend"/>. Throws <see cref="UsageException"/> for a
     /// bad input file or an unknown scene, after releasing what it took. The scenes are the
     /// game's unless <paramref name="registerContent"/> gives others. The engine's diagnostics go
-    /// to the standard error of <paramref name="output"/>.
+    /// to the standard error of <paramref name="output"/>. A level asked for is stored as the
+    /// current one just before the first scene loads, once nothing can refuse the run.
     /// </summary>
     public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null, ProgramOutput? output = null)
     {
@@ -90,6 +91,7 @@ internal sealed class GameSession : IDisposable
             if (script is not null) host.Input.AddSource(new ScriptedInput(script));
             if (options.Level is int level)
             {
+                // The progress record reads and writes the current host's store.
                 host.MakeCurrent();
                 Preferences.Instance.Level = level;
             }

@@ -32,7 +32,7 @@ internal sealed class RunReport
     public int Seed { get; init; }
 
     /// <summary>The stored current and highest unlocked level at exit, and the levels the level selection would open.</summary>
-    public StoredProgress Progress { get; init; } = new(1, 1, [1]);
+    public StoredProgress Progress { get; init; } = StoredProgress.Fresh;
 
     public PlayerState? Player { get; init; }
 
