@@ -50,6 +50,20 @@ public sealed partial class ProgressReportTests : IDisposable
         Assert.Equal(["Splash", "MainMenu"], ScenesLoaded(run).Take(2));
     }
 
+    [Theory]
+    [InlineData("Splash")]
+    [InlineData("MainMenu")]
+    [InlineData("LevelSelection")]
+    [InlineData("LoadingScene")]
+    [InlineData("GamePlay")]
+    [InlineData("Sandbox")]
+    [InlineData("Skirmish")]
+    public void Every_scene_of_the_game_can_start_a_run(string scene)
+    {
+        var report = Report(Headless("--scene", scene, "--frames", "0", "--report", "-"));
+        Assert.Equal((scene, scene), (report.GetProperty("scene").GetString(), report.GetProperty("activeScene").GetString()));
+    }
+
     [Fact]
     public void A_level_to_play_is_stored_before_the_level_scene_starts_and_leaves_the_progress_alone()
     {
