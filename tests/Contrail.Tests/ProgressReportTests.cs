@@ -98,6 +98,16 @@ public sealed partial class ProgressReportTests : IDisposable
     }
 
     [Fact]
+    public void A_run_refused_for_an_unknown_scene_stores_no_level()
+    {
+        var run = Headless("--scene", "Nowhere", "--level", "5", "--frames", "1");
+
+        Assert.Equal(2, run.Status);
+        using var store = PreferenceStore.Open(Data, new EngineLog());
+        Assert.False(store.HasKey("level"));
+    }
+
+    [Fact]
     public void A_level_alone_plays_it_and_a_level_before_the_level_scene_is_the_one_it_leads_to()
     {
         var alone = Report(Headless("--level", "12", "--frames", "1", "--report", "-"));
