@@ -9,6 +9,8 @@ namespace Contrail.Engine.Raylib.Input;
 /// The first gamepads: the left stick flies (forward = nose down), the right trigger fires, the
 /// left trigger opens the throttle, the shoulders work the rudder, the left face button (X, square)
 /// switches weapon, Start pauses and the top face button (Y, triangle) changes the view as V does.
+/// In the menus the D-pad and the left stick pushed well over navigate, the bottom face button
+/// (A, cross) submits and the right one (B, circle) goes back.
 /// </summary>
 public sealed class GamepadSource : IInputSource
 {
@@ -16,6 +18,9 @@ public sealed class GamepadSource : IInputSource
 
     /// <summary>Stick travel ignored around the centre, where worn sticks rest.</summary>
     public float DeadZone { get; set; } = 0.15f;
+
+    /// <summary>How far the stick must lean towards a side to navigate that way, so a resting or flying hand does not.</summary>
+    public float NavigateThreshold { get; set; } = 0.6f;
 
     public void Contribute(InputFrame frame)
     {
@@ -35,8 +40,36 @@ public sealed class GamepadSource : IInputSource
             if (rudder != 0f) frame.AddAxis("Rudder", rudder);
             if (IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft)) frame.HoldButton("SwitchWeapon");
             if (IsGamepadButtonDown(pad, GamepadButton.MiddleRight)) frame.HoldButton("Pause");
+            Navigate(frame, pad, new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
         }
     }
+
+    /// <summary>
+    /// The navigation button a stick (x right, y up) holds: the side it leans most towards, once
+    /// past <paramref name="threshold"/> that way; a diagonal picks one, so focus never steps twice.
+    /// </summary>
+    public static string? NavigateButton(Vector2 stick, float threshold)
+    {
+        if (MathF.Abs(stick.Y) >= MathF.Abs(stick.X))
+        {
+            return stick.Y >= threshold ? "Navigate Up" : stick.Y <= -threshold ? "Navigate Down" : null;
+        }
+        return stick.X >= threshold ? "Navigate Right" : stick.X <= -threshold ? "Navigate Left" : null;
+    }
+
+    private void Navigate(InputFrame frame, int pad, Vector2 stick)
+    {
+        if (NavigateButton(stick, NavigateThreshold) is { } leaning) frame.HoldButton(leaning);
+        if (Held(pad, GamepadButton.LeftFaceUp)) frame.HoldButton("Navigate Up");
+        if (Held(pad, GamepadButton.LeftFaceDown)) frame.HoldButton("Navigate Down");
+        if (Held(pad, GamepadButton.LeftFaceLeft)) frame.HoldButton("Navigate Left");
+        if (Held(pad, GamepadButton.LeftFaceRight)) frame.HoldButton("Navigate Right");
+        if (Held(pad, GamepadButton.RightFaceDown)) frame.HoldButton("Submit");
+        if (Held(pad, GamepadButton.RightFaceRight)) frame.HoldButton("Cancel");
+    }
+
+    // A tap between two polls still shows as pressed.
+    private static bool Held(int pad, GamepadButton button) => IsGamepadButtonDown(pad, button) || IsGamepadButtonPressed(pad, button);
 
     /// <summary>Zero inside the dead zone, rescaled so the edge of the zone reads 0 and full travel reads 1.</summary>
     public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone)

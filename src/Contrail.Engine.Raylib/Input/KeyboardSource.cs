@@ -7,8 +7,9 @@ namespace Contrail.Engine.Raylib.Input;
 /// <summary>
 /// The keyboard: every known key as held or pressed, and flying on the keys. Arrows or WASD move
 /// the stick: Up/W pushes it forward (nose down, as on a real stick), Down/S pulls it back (nose up),
-/// Left/A and Right/D bank. Space holds "Fire1", Shift opens the throttle, Q and E work the rudder,
-/// Tab switches weapon and Escape pauses. Presses shorter than a frame still count.
+/// Left/A and Right/D bank. Space holds "Fire1", Shift opens the throttle, Q and E work the rudder.
+/// The buttons that keys hold for everyone (Tab switches weapon, Escape pauses, the arrows and Enter
+/// work the menus) come from <see cref="KeyButtons"/>. Presses shorter than a frame still count.
 /// </summary>
 public sealed class KeyboardSource : IInputSource
 {
@@ -20,13 +21,10 @@ public sealed class KeyboardSource : IInputSource
             if (IsKeyDown(raylibKey)) frame.HoldKey(key);
         }
         // Raylib queues every press of the frame, including ones already released.
-        bool tab = IsKeyDown(KeyboardKey.Tab), escape = IsKeyDown(KeyboardKey.Escape);
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
             var key = KeyMap.FromRaylib((KeyboardKey)code);
             if (key != Key.None) frame.PressKey(key);
-            tab |= key == Key.Tab;
-            escape |= key == Key.Escape;
         }
         var stick = Stick(frame);
         if (stick.X != 0f) frame.AddAxis("Mouse X", stick.X);
@@ -37,8 +35,6 @@ public sealed class KeyboardSource : IInputSource
         if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)) frame.AddAxis("Throttle", 1f);
         float rudder = (IsKeyDown(KeyboardKey.E) ? 1f : 0f) - (IsKeyDown(KeyboardKey.Q) ? 1f : 0f);
         if (rudder != 0f) frame.AddAxis("Rudder", rudder);
-        if (tab) frame.HoldButton("SwitchWeapon");
-        if (escape) frame.HoldButton("Pause");
     }
 
     /// <summary>The stick the steering keys make: x to the right, y forward, each −1, 0 or 1.</summary>

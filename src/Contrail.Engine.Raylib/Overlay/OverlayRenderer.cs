@@ -64,6 +64,11 @@ internal sealed class OverlayRenderer
 
     private void DrawUi(in UiDrawItem item, int height)
     {
+        if (item.Kind == UiDrawKind.FocusOutline)
+        {
+            DrawFocusOutline(item, height);
+            return;
+        }
         if (item.Kind == UiDrawKind.Text)
         {
             if (item.Text is not { Length: > 0 } text) return;
@@ -100,6 +105,24 @@ internal sealed class OverlayRenderer
         var (turn, sx, sy) = Decompose(item.Transform);
         var corner = ToRaylib(new Vector2(screen.X, screen.YMax), item.Transform, height);
         _painter.Texture(item.Sprite, corner.X, corner.Y, screen.Width * sx, screen.Height * sy, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, item.Color, -turn, corner);
+    }
+
+    /// <summary>A turned or scaled button gets the ring of the upright box round it, which still encloses it.</summary>
+    private void DrawFocusOutline(in UiDrawItem item, int height)
+    {
+        var r = item.ScreenRect;
+        var low = new Vector2(r.X, r.Y);
+        var high = new Vector2(r.XMax, r.YMax);
+        if (!item.Transform.IsIdentity)
+        {
+            var a = Vector2.Transform(low, item.Transform);
+            var b = Vector2.Transform(high, item.Transform);
+            var c = Vector2.Transform(new Vector2(r.X, r.YMax), item.Transform);
+            var d = Vector2.Transform(new Vector2(r.XMax, r.Y), item.Transform);
+            low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        }
+        _painter.RoundedOutline(low.X, height - high.Y, high.X - low.X, high.Y - low.Y, item.OutlineWidth, item.Color);
     }
 
     /// <summary>A point of an element's frame (pixels, y up) where the element's transform draws it, in raylib's pixels (y down).</summary>

@@ -51,6 +51,13 @@ internal sealed class Painter2D : IDisposable
     public void Rectangle(float x, float y, float w, float h, EngineColor color) =>
         Rl.DrawRectangleRec(new Rectangle(x, y, w, h), Rendering.RaylibConvert.ToRaylib(color));
 
+    /// <summary>
+    /// A ring round a rectangle whose corners round with half its shorter side (a capsule, or a
+    /// circle round a square), reaching <paramref name="thickness"/> outward from the rectangle's edge.
+    /// </summary>
+    public void RoundedOutline(float x, float y, float w, float h, float thickness, EngineColor color) =>
+        Rl.DrawRectangleRoundedLinesEx(new Rectangle(x, y, w, h), 1f, 0, thickness, Rendering.RaylibConvert.ToRaylib(color));
+
     /// <summary>Width and height of <paramref name="text"/> at a pixel size.</summary>
     public unsafe Vector2 Measure(string text, int size, bool bold)
     {

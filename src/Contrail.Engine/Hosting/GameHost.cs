@@ -126,7 +126,7 @@ public sealed class GameHost : IDisposable
     public void RunFrame(float realDelta)
     {
         _current = this;
-        Input.BeginFrame(Time.Time);
+        Input.BeginFrame(Time.Time, Time.UnscaledTime);
         Time.AdvanceFrame(realDelta);
         Lifecycle.StartPending();
 

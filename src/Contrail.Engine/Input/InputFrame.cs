@@ -14,6 +14,9 @@ public sealed class InputFrame
     /// <summary>The game time of the frame being built (scaled clock of the previous frame).</summary>
     public float Time { get; internal set; }
 
+    /// <summary>The same on the clock that runs on while the game is paused.</summary>
+    public float UnscaledTime { get; internal set; }
+
     public Vector2 PointerPosition { get; set; }
 
     public bool HasPointer { get; set; }

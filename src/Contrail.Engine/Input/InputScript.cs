@@ -8,7 +8,8 @@ namespace Contrail.Engine.Input;
 /// A scripted input track: a JSON array of timed events, each holding until changed, e.g.
 /// <c>[{"at": 0.5, "axis": "Mouse X", "value": 1}, {"at": 1, "button": "Fire1", "down": true},
 /// {"at": 2, "key": "V"}, {"at": 2.5, "pointer": [640, 360], "down": true}, {"at": 3, "acceleration": [0.2, -0.3, -0.9]}]</c>.
-/// Times are seconds of game time; events are played in time order, ties in the order written.
+/// Times are seconds since the game started on the clock that a pause does not stop (the one a
+/// run's length is counted on); events are played in time order, ties in the order written.
 /// </summary>
 public sealed class InputScript
 {

@@ -11,7 +11,8 @@ namespace Contrail.Engine.Input;
 public sealed class InputSystem
 {
     public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel", "Throttle", "Rudder"];
-    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause"];
+    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause",
+        "Navigate Up", "Navigate Down", "Navigate Left", "Navigate Right"];
 
     private readonly List<IInputSource> _sources = new();
     private InputFrame _current = new();
@@ -85,18 +86,20 @@ public sealed class InputSystem
     public Vector3 Acceleration => _current.Acceleration;
 
     /// <summary>Polls every source once; called by the host at the start of each frame.</summary>
-    internal void BeginFrame(float time)
+    internal void BeginFrame(float time, float unscaledTime)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
+        _current.UnscaledTime = unscaledTime;
         foreach (var source in _sources)
         {
             // An on-screen control is game code on a scene object; a device is the platform's own.
             if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
             else source.Contribute(_current);
         }
+        KeyButtons.Apply(_current);
         UpdateTouches();
     }
 

@@ -4,7 +4,8 @@ namespace Contrail.Engine.Input;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> into the input layer: each frame, the events that are due
-/// by the frame's game time are applied, then everything held is written into the frame.
+/// by the frame's unscaled time are applied, then everything held is written into the frame.
+/// The unscaled clock runs on through a pause, so a script can work the menus of a paused game.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -34,7 +35,7 @@ public sealed class ScriptedInput : IInputSource
     public void Contribute(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        while (_next < _events.Count && _events[_next].At <= frame.Time + TimeTolerance) Apply(_events[_next++]);
+        while (_next < _events.Count && _events[_next].At <= frame.UnscaledTime + TimeTolerance) Apply(_events[_next++]);
 
         foreach (var (name, value) in _axes) frame.AddAxis(name, value);
         foreach (var name in _buttons) frame.HoldButton(name);

@@ -5,7 +5,8 @@ namespace Contrail.Engine.Ui;
 
 /// <summary>
 /// A clickable element: a click (pointer down and up over it, no drag) calls its handlers while
-/// it is interactable. The graphics on its own object are tinted by its visual state.
+/// it is interactable. The graphics on its own object are tinted by its visual state. Keys and
+/// gamepads reach it too, through the UI system's focus, while it is <see cref="Navigable"/>.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -17,6 +18,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether keyboard and gamepad navigation may focus it. Off for on-screen flight controls,
+    /// which the steering keys and the stick would otherwise wander over while the player flies.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     public Color NormalColor { get; set; } = Color.White;
 
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
@@ -25,10 +32,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>A button focused by keys or a pad shows as highlighted, and briefly as pressed when submitted.</summary>
     public UiVisualState State =>
         !Interactable ? UiVisualState.Disabled
-        : PointerDown && PointerInside ? UiVisualState.Pressed
-        : PointerInside ? UiVisualState.Highlighted
+        : (PointerDown && PointerInside) || (SceneObject is { } pressed && pressed.Host.Ui.ShowsSubmitOn(this)) ? UiVisualState.Pressed
+        : PointerInside || (SceneObject is { } focused && focused.Host.Ui.ShowsFocusOn(this)) ? UiVisualState.Highlighted
         : UiVisualState.Normal;
 
     public Color StateColor => State switch

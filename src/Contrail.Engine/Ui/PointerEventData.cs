@@ -9,7 +9,7 @@ namespace Contrail.Engine.Ui;
 /// </summary>
 public sealed class PointerEventData
 {
-    /// <summary>0 for the mouse pointer (and the finger it stands in for), the finger id for other touches.</summary>
+    /// <summary>0 for the mouse pointer (and the finger it stands in for), the finger id for other touches, −1 for a click by keys or a pad.</summary>
     public int PointerId { get; internal set; }
 
     public Vector2 Position { get; internal set; }

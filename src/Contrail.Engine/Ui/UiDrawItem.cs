@@ -29,4 +29,7 @@ public readonly record struct UiDrawItem(
     Component Element)
 {
     public Matrix3x2 Transform { get; init; } = Matrix3x2.Identity;
+
+    /// <summary>The thickness of a <see cref="UiDrawKind.FocusOutline"/>, in screen pixels; 0 for other kinds.</summary>
+    public float OutlineWidth { get; init; }
 }

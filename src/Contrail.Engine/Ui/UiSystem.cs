@@ -11,8 +11,9 @@ namespace Contrail.Engine.Ui;
 /// and lists what to draw. Draw order is canvas sort order, then hierarchy order (depth first,
 /// children after their parent); the pointer hits the last drawn element under it that is a
 /// raycast target, and each event goes to the nearest handler on that element or its parents.
+/// Keys and gamepads move a focus between buttons and click it (see <see cref="Focused"/>).
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
@@ -20,6 +21,7 @@ public sealed class UiSystem
     private readonly List<PointerTracker> _pointers = new();
     private readonly List<UiDrawItem> _drawList = new();
     private InputSystem? _input;
+    private Timing.GameClock? _clock;
     private long _canvasCounter;
     private Button? _hovered;
 
@@ -44,6 +46,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(items);
         items.Clear();
         Walk(items);
+        AddFocusOutline(items);
     }
 
     /// <summary>Lays out every canvas now (it happens anyway before events and drawing).</summary>
@@ -63,6 +66,7 @@ public sealed class UiSystem
     internal void Add(Canvas canvas)
     {
         _input ??= canvas.Host.Input;
+        _clock ??= canvas.Host.Time;
         canvas.CreationOrder = ++_canvasCounter;
         _canvases.Add(canvas);
     }
@@ -95,6 +99,7 @@ public sealed class UiSystem
             // A finger that vanished without an end is released where it was last seen.
             if (!p.SeenThisFrame && p.Held) Process(p, p.Last, false, false, true);
         }
+        UpdateFocus(input, mouse.Data.Delta != Vector2.Zero || input.RawPointerDelta != Vector2.Zero || AnyPointerButtonDown(input));
     }
 
     private SceneObject? Process(PointerTracker p, Vector2 position, bool pressed, bool held, bool released)
@@ -191,6 +196,8 @@ public sealed class UiSystem
     {
         _hitTargets.Clear();
         _ordered.Clear();
+        _buttons.Clear();
+        _focusDrawIndex = -1;
         foreach (var c in _canvases)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -243,8 +250,11 @@ public sealed class UiSystem
             }
         }
 
+        if (button is not null && rect is { Enabled: true }) _buttons.Add(button);
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, parentRect, parentMatrix, scale, draw);
+        // The outline goes over the whole button, its caption included.
+        if (draw is not null && button is not null && rect is { Enabled: true } && ReferenceEquals(button, _focused)) MarkFocusDraw(draw.Count, rect, canvas.SortOrder, scale);
     }
 
     private static UiDrawItem ItemOf(Graphic g, Rect screenRect, Button? button, int sortOrder, float scale)

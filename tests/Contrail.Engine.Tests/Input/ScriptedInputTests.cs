@@ -111,4 +111,12 @@ public sealed class ScriptedInputTests : IDisposable
         Play("""[{"at": 0, "axis": "Vertical", "value": 1}, {"at": 0, "axis": "Vertical", "value": 0.25}]""");
         Assert.Equal([0.25f], Frames(1, i => i.GetAxis("Vertical")));
     }
+
+    [Fact]
+    public void A_paused_game_still_plays_the_script_so_its_menus_can_be_worked()
+    {
+        Play("""[{"at": 0.2, "button": "Submit", "down": true}, {"at": 0.4, "button": "Submit", "down": false}]""");
+        _host.Time.TimeScale = 0f;
+        Assert.Equal([false, false, true, true, false], Frames(5, i => i.GetButton("Submit")));
+    }
 }

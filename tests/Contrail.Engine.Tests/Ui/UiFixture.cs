@@ -12,6 +12,7 @@ internal sealed class UiFixture : IDisposable
     {
         Host = new GameHost(new HeadlessBackend(1f / 60f, width, height));
         Host.Input.AddSource(Pointer);
+        Host.Input.AddSource(Buttons);
         CanvasObject = new SceneObject(Host, "Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
     }
@@ -19,6 +20,8 @@ internal sealed class UiFixture : IDisposable
     public GameHost Host { get; }
 
     public ScriptedPointer Pointer { get; } = new();
+
+    public ScriptedButtons Buttons { get; } = new();
 
     public SceneObject CanvasObject { get; }
 
@@ -40,6 +43,15 @@ internal sealed class UiFixture : IDisposable
         Pointer.Held = true;
         Frame();
         Pointer.Held = false;
+        Frame();
+    }
+
+    /// <summary>Holds a named button for one frame, then lets it go for one.</summary>
+    public void Tap(string button)
+    {
+        Buttons.Held.Add(button);
+        Frame();
+        Buttons.Held.Remove(button);
         Frame();
     }
 
