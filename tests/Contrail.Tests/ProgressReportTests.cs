@@ -46,8 +46,9 @@ public sealed partial class ProgressReportTests : IDisposable
 
         var run = Headless("--seconds", "6", "--report", "-");
         var report = Report(run);
-        Assert.Equal("Splash", report.GetProperty("scene").GetString());
-        Assert.Equal(["Splash", "MainMenu"], ScenesLoaded(run).Take(2));
+        Assert.Equal(("Splash", "MainMenu"), (report.GetProperty("scene").GetString(), report.GetProperty("activeScene").GetString()));
+        Assert.Equal(["Splash", "MainMenu"], ScenesLoaded(run));
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("panel").ValueKind);
     }
 
     [Theory]
