@@ -9,6 +9,10 @@ namespace Contrail.Engine.Raylib.Overlay;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
+    // Printable ASCII and the few typographic marks the screens set (dashes, ellipsis, dots, degree, times).
+    private static readonly int[] Codepoints =
+        [.. Enumerable.Range(32, 95), 0x00B0, 0x00B7, 0x00D7, 0x2013, 0x2014, 0x2022, 0x2026];
+
     private readonly Dictionary<int, Font> _regular = new();
     private readonly Dictionary<int, Font> _bold = new();
     private readonly Task<string?> _regularPath;
@@ -34,7 +38,7 @@ internal sealed class FontCache : IDisposable
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(size, out var font)) return font;
         string? path = bold ? BoldPath : RegularPath;
-        font = path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, null, 0);
+        font = path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (!Rl.IsFontValid(font)) font = Rl.GetFontDefault();
         else if (path is not null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         cache.Add(size, font);

@@ -182,13 +182,32 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(list, includeInactive);
     }
 
+    // The whole subtree changes before any of it hears: a component waking with its object must
+    // find the object's children as active as they are about to be.
     private void UpdateActiveInHierarchy()
     {
         bool now = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
         if (now == ActiveInHierarchy) return;
+        MarkActiveInHierarchy(now);
+        DeliverActiveInHierarchy(now);
+    }
+
+    private void MarkActiveInHierarchy(bool now)
+    {
         ActiveInHierarchy = now;
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject._activeSelf) child.SceneObject.MarkActiveInHierarchy(now);
+        }
+    }
+
+    private void DeliverActiveInHierarchy(bool now)
+    {
         foreach (var c in _components) Host.Lifecycle.Refresh(c);
         if (!now) Host.Routines.StopAllOf(this);
-        foreach (var child in Transform.Children) child.SceneObject.UpdateActiveInHierarchy();
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject._activeSelf) child.SceneObject.DeliverActiveInHierarchy(now);
+        }
     }
 }

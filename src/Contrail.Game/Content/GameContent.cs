@@ -1,5 +1,6 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Levels;
 using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
@@ -40,6 +41,8 @@ public static class GameContent
         // Every level flies over the sandbox world, and the menus lead on to a level.
         bool combat = scene is Skirmish || SceneNames.All.Contains(scene);
         if (combat || scene == Sandbox) SandboxWorldCache.Prepare(seed, vegetationDensity);
+        // The level scene repaints the world for its environment; the menus lead on to it.
+        if (SceneNames.All.Contains(scene)) Task.Run(() => WorldLooks.Prepare(SandboxWorldCache.Get(seed, vegetationDensity).Terrain));
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
         // And the combat's, which its templates take as the level is built.

@@ -59,6 +59,25 @@ public class LifecycleTests
         Assert.Equal("Jet", jet.Name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_woken_by_activation_finds_the_children_it_activates_along_with_it(bool throughParent)
+    {
+        using var host = TestHost.Create();
+        var outer = new SceneObject("outer");
+        var jet = new SceneObject("jet", outer);
+        var hidden = throughParent ? outer : jet;
+        hidden.SetActive(false);
+        bool? seen = null;
+        jet.AddComponent(new ActiveChildAtAwake(v => seen = v));
+        new SceneObject("Mount", jet).AddComponent(new Recorder { Journal = [] });
+        Assert.Null(seen);
+
+        hidden.SetActive(true);
+        Assert.True(seen);
+    }
+
     [Fact]
     public void Spawning_and_destroying_during_a_tick_never_breaks_the_iteration()
     {
@@ -146,5 +165,10 @@ public class LifecycleTests
     private sealed class ProbeChildAtAwake(Action<bool> report) : Behaviour
     {
         protected internal override void Awake() => report(SceneObject.FindChild("Cockpit") is not null);
+    }
+
+    private sealed class ActiveChildAtAwake(Action<bool> report) : Behaviour
+    {
+        protected internal override void Awake() => report(SceneObject.GetComponentInChildren<Recorder>() is not null);
     }
 }

@@ -42,14 +42,14 @@ public static class MarkerSprites
 
     private static Texture2D OnScreen()
     {
-        var painter = new SpritePainter(TargetSize, TargetSize);
+        var painter = new MarkerPainter(TargetSize, TargetSize);
         var c = new Vector2(TargetSize * 0.5f);
         const float R = 30f;
         Vector2[] diamond = [c + new Vector2(0f, -R), c + new Vector2(R, 0f), c + new Vector2(0f, R), c + new Vector2(-R, 0f)];
         Func<Vector2, float> ticks = p => MathF.Min(
-            MathF.Min(SpritePainter.Segment(p, diamond[0], diamond[0] + new Vector2(0f, 9f)), SpritePainter.Segment(p, diamond[2], diamond[2] - new Vector2(0f, 9f))),
-            MathF.Min(SpritePainter.Segment(p, diamond[1], diamond[1] - new Vector2(9f, 0f)), SpritePainter.Segment(p, diamond[3], diamond[3] + new Vector2(9f, 0f))));
-        Func<Vector2, float> shape = p => MathF.Min(MathF.Abs(SpritePainter.Polygon(p, diamond)), ticks(p));
+            MathF.Min(MarkerPainter.Segment(p, diamond[0], diamond[0] + new Vector2(0f, 9f)), MarkerPainter.Segment(p, diamond[2], diamond[2] - new Vector2(0f, 9f))),
+            MathF.Min(MarkerPainter.Segment(p, diamond[1], diamond[1] - new Vector2(9f, 0f)), MarkerPainter.Segment(p, diamond[3], diamond[3] + new Vector2(9f, 0f))));
+        Func<Vector2, float> shape = p => MathF.Min(MathF.Abs(MarkerPainter.Polygon(p, diamond)), ticks(p));
         painter.Fill(p => shape(p) - 3f, Rim);
         painter.Fill(p => shape(p) - 1.5f, TargetColor);
         return painter.ToTexture("MarkerTargetOnScreen");
@@ -57,24 +57,24 @@ public static class MarkerSprites
 
     private static Texture2D OffScreen()
     {
-        var painter = new SpritePainter(TargetSize, TargetSize);
+        var painter = new MarkerPainter(TargetSize, TargetSize);
         Vector2[] dart = [new(8f, 36f), new(50f, 13f), new(40f, 36f), new(50f, 59f)];
-        painter.Fill(p => SpritePainter.Polygon(p, dart) - 2f, Rim);
-        painter.Fill(p => SpritePainter.Polygon(p, dart), TargetColor);
+        painter.Fill(p => MarkerPainter.Polygon(p, dart) - 2f, Rim);
+        painter.Fill(p => MarkerPainter.Polygon(p, dart), TargetColor);
         return painter.ToTexture("MarkerTargetOffScreen");
     }
 
     private static Texture2D Waypoint()
     {
-        var painter = new SpritePainter(WaypointWidth, WaypointHeight);
+        var painter = new MarkerPainter(WaypointWidth, WaypointHeight);
         var c = new Vector2(WaypointWidth * 0.5f, WaypointHeight * 0.5f);
         var plateCentre = new Vector2(c.X, WaypointHeight - PlateHeight * 0.5f - 2f);
-        painter.Fill(p => SpritePainter.RoundedBox(p, plateCentre, new Vector2(WaypointWidth * 0.5f - 6f, PlateHeight * 0.5f - 2f), 14f), new Color(0.02f, 0.06f, 0.1f, 0.55f));
+        painter.Fill(p => MarkerPainter.RoundedBox(p, plateCentre, new Vector2(WaypointWidth * 0.5f - 6f, PlateHeight * 0.5f - 2f), 14f), new Color(0.02f, 0.06f, 0.1f, 0.55f));
 
         Vector2[] chevron = [c + new Vector2(-15f, -52f), c + new Vector2(0f, -37f), c + new Vector2(15f, -52f)];
         Func<Vector2, float> shape = p => MathF.Min(
-            MathF.Abs(SpritePainter.Circle(p, c, 22f)),
-            MathF.Min(SpritePainter.Path(p, chevron), SpritePainter.Circle(p, c, 2f)));
+            MathF.Abs(MarkerPainter.Circle(p, c, 22f)),
+            MathF.Min(MarkerPainter.Path(p, chevron), MarkerPainter.Circle(p, c, 2f)));
         painter.Fill(p => shape(p) - 3.5f, Rim);
         painter.Fill(p => shape(p) - 2f, WaypointColor);
         return painter.ToTexture("MarkerWaypoint");

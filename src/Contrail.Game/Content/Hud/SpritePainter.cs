@@ -4,103 +4,91 @@ using Contrail.Engine.Rendering;
 namespace Contrail.Game.Content.Hud;
 
 /// <summary>
-/// Paints sprites from signed distances (negative inside a shape), each pixel covered by the
-/// part of it inside the shape, so edges stay smooth at any angle without blurring the lines.
-/// Pixel coordinates run from the top left, as the texture's rows do.
+/// Paints anti-aliased strokes and fills into a texture made in code: each shape covers a pixel by
+/// how far its centre lies inside the shape's edge, and is laid over what is already there.
 /// </summary>
 internal sealed class SpritePainter
 {
-    private readonly Color[] _pixels;
+    private readonly Texture2D _texture;
 
-    public SpritePainter(int width, int height)
+    public SpritePainter(string name, int width, int height)
     {
-        Width = width;
-        Height = height;
-        _pixels = new Color[width * height];
+        _texture = new Texture2D(name, width, height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++) _texture.SetPixel(x, y, Color.Clear);
+        }
     }
 
-    public int Width { get; }
+    public float Width => _texture.Width;
 
-    public int Height { get; }
+    public float Height => _texture.Height;
 
-    /// <summary>Lays a colour over everything inside the shape.</summary>
-    public void Fill(Func<Vector2, float> signedDistance, Color color)
-    {
-        for (int y = 0; y < Height; y++)
+    public SpritePainter Disc(Vector2 centre, float radius, Color color) =>
+        Paint(color, p => Vector2.Distance(p, centre) - radius);
+
+    public SpritePainter Ring(Vector2 centre, float radius, float thickness, Color color) =>
+        Paint(color, p => MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness / 2f);
+
+    public SpritePainter Line(Vector2 a, Vector2 b, float thickness, Color color) =>
+        Paint(color, p => SegmentDistance(p, a, b) - thickness / 2f);
+
+    /// <summary>A closed outline through the points in order.</summary>
+    public SpritePainter Outline(float thickness, Color color, params Vector2[] points) =>
+        Paint(color, p =>
         {
-            for (int x = 0; x < Width; x++)
+            float d = float.MaxValue;
+            for (int i = 0; i < points.Length; i++) d = MathF.Min(d, SegmentDistance(p, points[i], points[(i + 1) % points.Length]));
+            return d - thickness / 2f;
+        });
+
+    public SpritePainter Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+        Paint(color, p =>
+        {
+            float edge = MathF.Min(SegmentDistance(p, a, b), MathF.Min(SegmentDistance(p, b, c), SegmentDistance(p, c, a)));
+            return Inside(p, a, b, c) ? -edge : edge;
+        });
+
+    public Texture2D Finish(bool repeat = false)
+    {
+        _texture.Repeat = repeat;
+        _texture.Apply();
+        return _texture;
+    }
+
+    private SpritePainter Paint(Color color, Func<Vector2, float> signedDistance)
+    {
+        for (int y = 0; y < _texture.Height; y++)
+        {
+            for (int x = 0; x < _texture.Width; x++)
             {
-                float coverage = Math.Clamp(0.5f - signedDistance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-                if (coverage > 0f) Over(y * Width + x, color with { A = color.A * coverage });
+                float cover = Math.Clamp(0.5f - signedDistance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (cover <= 0f) continue;
+                _texture.SetPixel(x, y, Over(new Color(color.R, color.G, color.B, color.A * cover), _texture.GetPixel(x, y)));
             }
         }
+        return this;
     }
 
-    /// <summary>Lays a colour along the outline of a shape, <paramref name="width"/> pixels wide.</summary>
-    public void Stroke(Func<Vector2, float> signedDistance, float width, Color color) =>
-        Fill(p => MathF.Abs(signedDistance(p)) - width * 0.5f, color);
-
-    public Texture2D ToTexture(string name)
+    private static Color Over(Color top, Color under)
     {
-        var texture = new Texture2D(name, Width, Height);
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++) texture.SetPixel(x, y, _pixels[y * Width + x]);
-        }
-        texture.Apply();
-        return texture;
+        float a = top.A + under.A * (1f - top.A);
+        if (a <= 0f) return Color.Clear;
+        float Mix(float t, float u) => (t * top.A + u * under.A * (1f - top.A)) / a;
+        return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B), a);
     }
 
-    /// <summary>Distance to the segment from a to b.</summary>
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
         return Vector2.Distance(p, a + ab * t);
     }
 
-    /// <summary>Distance to an open path through the points.</summary>
-    public static float Path(Vector2 p, Vector2[] points)
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
-        float best = float.MaxValue;
-        for (int i = 1; i < points.Length; i++) best = MathF.Min(best, Segment(p, points[i - 1], points[i]));
-        return best;
-    }
-
-    /// <summary>Signed distance to a closed polygon.</summary>
-    public static float Polygon(Vector2 p, Vector2[] vertices)
-    {
-        float nearest = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = vertices.Length - 1; i < vertices.Length; j = i++)
-        {
-            var a = vertices[i];
-            var b = vertices[j];
-            nearest = MathF.Min(nearest, Segment(p, a, b));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside ? -nearest : nearest;
-    }
-
-    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    /// <summary>Signed distance to a box with rounded corners.</summary>
-    public static float RoundedBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private void Over(int index, Color top)
-    {
-        var under = _pixels[index];
-        float alpha = top.A + under.A * (1f - top.A);
-        if (alpha <= 0f) return;
-        float keep = under.A * (1f - top.A);
-        _pixels[index] = new Color(
-            (top.R * top.A + under.R * keep) / alpha,
-            (top.G * top.A + under.G * keep) / alpha,
-            (top.B * top.A + under.B * keep) / alpha,
-            alpha);
+        static float Cross(Vector2 o, Vector2 u, Vector2 v) => (u.X - o.X) * (v.Y - o.Y) - (u.Y - o.Y) * (v.X - o.X);
+        float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+        return !((d1 < 0f || d2 < 0f || d3 < 0f) && (d1 > 0f || d2 > 0f || d3 > 0f));
     }
 }

@@ -46,7 +46,7 @@ public static class PlayerJets
         jet.AddComponent(new PlayerManager());
         // The missile jet starts with its missiles selected: they are what it is for; its gun is a switch away.
         jet.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.EnemyTag], ShowCrosshair = true, CurrentWeapon = kind == PlayerJet.Missile ? 1 : 0 });
-        jet.AddComponent(new Indicator { TargetTag = [CombatPrefabs.EnemyTag] });
+        FlightHud.Attach(jet);
         jet.AddComponent(new Plane_Player());
 
         var mounts = kind == PlayerJet.Gun ? CombatLooks.GunJet(jet) : CombatLooks.MissileJet(jet);

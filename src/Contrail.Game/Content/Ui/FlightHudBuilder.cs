@@ -49,6 +49,8 @@ public static class FlightHudBuilder
 
         var switchWeapon = UiKit.RoundButton(host, panel, "SwitchWeaponButton", "WPN", bottomRight, new Vector2(-510f, 300f), 128f, new Color(0.55f, 0.35f, 0.08f, 0.75f), 30f);
         var camera = UiKit.RoundButton(host, panel, "CameraButton", "CAM", bottomRight, new Vector2(-650f, 130f), 128f, new Color(0.15f, 0.25f, 0.35f, 0.7f), 30f);
+        // The arrows and the stick fly the jet: in flight they must not walk a focus over the HUD's buttons.
+        foreach (var button in new[] { pause, switchWeapon, camera }) button.Navigable = false;
 
         var markers = new SceneObject[RewardTexts.Length];
         for (int i = 0; i < markers.Length; i++)
