@@ -39,4 +39,27 @@ public class AdvertScenesTests
         Assert.Null(host.Adverts.Showing);
         Assert.Equal(300 + FreeCoinsButton.Coins, host.Preferences.GetInt("score"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_levels_skip_button_completes_the_level_after_its_video_or_says_there_is_no_internet(bool network)
+    {
+        FreshRun.Begin();
+        using var host = Headless.SixtyHertz();
+        host.Device.SimulatedReachability = network;
+        GameContent.Register(host);
+        host.Scenes.LoadNow(SceneNames.GamePlay);
+        host.Frames(AdvertService.InitializationFrames + 1);
+        var manager = GameManager.instance!;
+        var skip = host.Scenes.FindObjectsOfType<WatchAd>().Single(w => w.Name == "SkipLevelButton");
+        Assert.IsType<SkipLevelReward>(skip._reward);
+
+        skip._button!.Press();
+        host.Frames(AdvertRun.ShowFrames + 2);
+
+        Assert.Equal(network, manager.isCompleted);
+        Assert.Equal(!network, manager.InternetNotAvailable!.ActiveSelf);
+        Assert.Equal(!network, host.Log.Lines.Contains("Promo has failed to show ad for placementId: odul_kazan with Error: no network."));
+    }
 }
