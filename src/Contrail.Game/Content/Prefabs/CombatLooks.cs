@@ -3,6 +3,7 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Effects;
 using Contrail.Game.Content.Models;
+using Contrail.Game.Presentation;
 
 namespace Contrail.Game.Content.Prefabs;
 
@@ -58,7 +59,8 @@ public static class CombatLooks
 
     public static void Tank(SceneObject tank) => TankModel.Attach(tank);
 
-    public static void Radar(SceneObject radar) => RadarModel.Attach(radar);
+    /// <summary>The radar post, its dish sweeping round once every six seconds.</summary>
+    public static void Radar(SceneObject radar) => RadarModel.Attach(radar).AddComponent(new Wheel { Axis = new Vector3(0f, 1.2f, 0f) });
 
     public static void FuelDepot(SceneObject depot) => FuelDepotModel.Attach(depot);
 
