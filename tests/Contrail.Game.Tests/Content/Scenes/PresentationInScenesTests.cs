@@ -1,0 +1,149 @@
+using System.Numerics;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Input;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.Ui;
+using Contrail.Game.Content;
+using Contrail.Game.Content.Levels;
+using Contrail.Game.Content.Prefabs;
+using Contrail.Game.Content.Scenes;
+using Contrail.Game.Content.Ui;
+using Contrail.Game.Mission;
+using Contrail.Game.Presentation;
+using Contrail.Game.State;
+using Contrail.Game.Tests.Support;
+
+namespace Contrail.Game.Tests.Content.Scenes;
+
+public class PresentationInScenesTests
+{
+    private static GameHost Level(int storedLevel, bool developer = false)
+    {
+        FreshRun.Begin();
+        EnemyLeft.instance = null;
+        Timers.instance = null;
+        var host = new GameHost(new HeadlessBackend(1f / 60f), new HostOptions { Seed = 1, Developer = developer });
+        host.Preferences.SetInt(PrefKeys.Level, storedLevel);
+        GameContent.Register(host, ContentChoices.Default);
+        host.Scenes.LoadNow(SceneNames.GamePlay);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(13)]
+    [InlineData(24)]
+    public void The_level_opens_with_its_own_mission_line_which_the_pilot_can_close_and_open_again(int level)
+    {
+        using var host = Level(level);
+        host.Frames(2);
+
+        var strip = host.Scenes.Find(LevelHints.BriefingName)!;
+        Assert.True(strip.ActiveInHierarchy);
+        var line = strip.FindChild("Line")!.GetComponent<Text>()!.Value;
+        Assert.Equal(LevelCatalogue.Briefing(level), line.Replace('\n', ' '));
+        Assert.True(line.Split('\n').Length <= 2);
+
+        strip.FindChild("Close")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(strip.ActiveSelf);
+        host.Scenes.Find(LevelHints.ReopenName)!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(strip.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_start_call_blinks_and_the_view_hint_shows_for_its_seconds_then_stays_hidden()
+    {
+        using var host = Level(2);
+        var hint = host.Scenes.Find(LevelHints.ViewHintName)!;
+        var call = host.Scenes.Find(LevelHints.WeaponsFreeName)!;
+        Assert.Equal(LevelHints.ViewHintText, hint.GetComponentInChildren<Text>()!.Value);
+
+        host.Seconds(0.5f);
+        Assert.True(call.ActiveSelf && hint.ActiveInHierarchy);
+        host.Seconds(1f);
+        Assert.False(call.ActiveSelf);
+        host.Seconds(LevelHints.ViewHintSeconds - 1.7f);
+        Assert.True(hint.ActiveInHierarchy);
+        host.Seconds(0.5f);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.05f)]
+    public void The_speed_keys_of_the_level_act_only_in_a_developer_run(bool developer, float scale)
+    {
+        using var host = Level(3, developer);
+        var input = host.ScriptInput();
+        host.Frames(2);
+
+        input.Keys.Add(Key.Alpha8);
+        host.Frames(2);
+
+        Assert.Equal(scale, host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_radar_dish_sweeps_round_at_its_own_pace_whatever_the_frame_rate()
+    {
+        using var host = Headless.SixtyHertz();
+        var radar = new SceneObject(host, "Radar");
+        CombatLooks.Radar(radar);
+        var dish = radar.FindChild("RadarDish")!;
+
+        host.Seconds(1f);
+
+        Assert.True(Rotations.Angle(Rotations.Euler(0f, 60f, 0f), dish.Transform.LocalRotation) < 0.1f);
+    }
+
+    [Fact]
+    public void The_menu_camera_turns_round_the_display_and_follows_the_steering_axis()
+    {
+        FreshRun.Begin();
+        using var host = Headless.SixtyHertz();
+        var input = host.ScriptInput();
+        host.Scenes.Register(new Scene(SceneNames.MainMenu, h => MainMenuScene.Create(h, ContentChoices.Default)));
+        host.Scenes.LoadNow(SceneNames.MainMenu);
+        host.Frames(1);
+        var rig = host.Scenes.FindObjectOfType<CameraRotator>()!;
+        var camera = host.Scenes.Find("MainCamera")!.Transform;
+        Assert.Same(rig.Transform, camera.Parent);
+
+        var start = camera.Position - MainMenuScene.JetPlace;
+        var headings = new List<float> { MathF.Atan2(start.X, start.Z) * 180f / MathF.PI };
+        for (int i = 0; i < 4; i++)
+        {
+            host.Seconds(10f);
+            var flat = camera.Position - MainMenuScene.JetPlace;
+            headings.Add(MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI);
+            Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 28f, 38f);
+            Assert.True(Vector3.Dot(camera.Forward, Vector3.Normalize(-flat)) > 0.95f, "the camera keeps the display in view");
+        }
+        float swept = headings.Zip(headings.Skip(1)).Sum(p => Rotations.Wrap360(p.Second - p.First + 180f) - 180f);
+        Assert.True(MathF.Abs(swept) > 90f, $"the camera goes round: {string.Join(", ", headings)}");
+
+        input.Axes["Mouse X"] = -1f;
+        host.Frames(10);
+        Assert.Equal(-6f, rig.yaw, 3);
+        Assert.True(Rotations.Angle(Rotations.Euler(0f, -6f, 0f), rig.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void The_menu_s_mission_panels_show_one_at_a_time()
+    {
+        FreshRun.Begin();
+        using var host = Headless.SixtyHertz();
+        MainMenuPanels? panels = null;
+        host.Scenes.Register(new Scene(SceneNames.MainMenu, h => panels = MainMenuScene.Create(h, ContentChoices.Default)));
+        host.Scenes.LoadNow(SceneNames.MainMenu);
+        host.Frames(1);
+        var select = host.Scenes.FindObjectOfType<MissionsSelect>()!;
+
+        select.Miss2();
+
+        Assert.Equal([false, true, false], panels!.Missions.Select(p => p.ActiveSelf));
+        select.BacktoMission();
+        Assert.All(panels.Missions, p => Assert.False(p.ActiveSelf));
+    }
+}
