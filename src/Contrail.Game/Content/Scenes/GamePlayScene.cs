@@ -80,6 +80,7 @@ public static class GamePlayScene
         var reload = ReloadButton(host, hud.Panel, gunJet);
         var banner = LevelBanner(host, hud.Panel);
         LevelHints.Build(host, hud.Panel);
+        LevelRadio.Build(host);
         new SceneObject(host, "DevelopmentKeys").AddComponent<KeyPressPaused>();
         var worlds = WorldLooks.Build(host, terrain);
 

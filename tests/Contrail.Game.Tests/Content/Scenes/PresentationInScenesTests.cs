@@ -69,6 +69,25 @@ public class PresentationInScenesTests
         Assert.False(hint.ActiveSelf);
     }
 
+    [Fact]
+    public void The_radio_calls_come_one_after_another_once_the_level_runs()
+    {
+        using var host = Level(5);
+        var radio = host.Scenes.Find(LevelRadio.Name)!.GetComponent<PlayVoice>()!;
+        var calls = new[] { radio.Sound1!, radio.Sound2!, radio.Sound3! };
+        var sounds = calls.Select(c => c.GetComponentInChildren<Engine.Audio.AudioSource>(includeInactive: true)!).ToArray();
+        bool[] On() => calls.Select(c => c.ActiveSelf).ToArray();
+
+        host.Seconds(LevelRadio.Waits[0] + 0.1f);
+        Assert.Equal([true, false, false], On());
+        Assert.True(sounds[0].IsPlaying);
+        host.Seconds(LevelRadio.Waits[1]);
+        Assert.Equal([true, true, false], On());
+        host.Seconds(LevelRadio.Waits[2]);
+        Assert.Equal([true, true, true], On());
+        Assert.True(sounds[2].IsPlaying);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0.05f)]
