@@ -30,7 +30,11 @@ public static class CombatLooks
 
     public static void HitSparks(SceneObject hit) => HitSparksEffect.Attach(hit);
 
-    public static void Blast(SceneObject blast, ExplosionSize size) => ExplosionEffect.Attach(blast, size);
+    public static void Blast(SceneObject blast, ExplosionSize size)
+    {
+        ExplosionEffect.Attach(blast, size);
+        BlastLight.Attach(blast, size);
+    }
 
     /// <summary>Fire and smoke of a damaged jet, from its nozzle, stopped until its hit points say otherwise.</summary>
     public static ParticleSystem JetFire(JetMounts mounts) => DamageSmokeEffect.Attach(mounts.Engine);
@@ -39,6 +43,7 @@ public static class CombatLooks
     public static void Wreck(SceneObject wreck)
     {
         ExplosionEffect.Attach(wreck, ExplosionSize.JetDeath);
+        BlastLight.Attach(wreck, ExplosionSize.JetDeath);
         WreckModel.Attach(wreck);
     }
 
@@ -46,6 +51,7 @@ public static class CombatLooks
     public static void Hulk(SceneObject hulk, GroundKind kind)
     {
         ExplosionEffect.Attach(hulk, ExplosionSize.GroundTargetDeath);
+        BlastLight.Attach(hulk, ExplosionSize.GroundTargetDeath);
         _ = kind switch
         {
             GroundKind.Tank => WreckModel.AttachHulk(hulk, 1f, TankModel.Hull, TankModel.Turret),

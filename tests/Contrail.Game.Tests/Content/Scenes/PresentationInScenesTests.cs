@@ -2,9 +2,11 @@ using System.Numerics;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Input;
 using Contrail.Engine.Mathematics;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Effects;
 using Contrail.Game.Content.Levels;
 using Contrail.Game.Content.Prefabs;
 using Contrail.Game.Content.Scenes;
@@ -101,6 +103,26 @@ public class PresentationInScenesTests
         host.Frames(2);
 
         Assert.Equal(scale, host.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(ExplosionSize.BulletHit, false)]
+    [InlineData(ExplosionSize.MissileBlast, true)]
+    [InlineData(ExplosionSize.JetDeath, true)]
+    [InlineData(ExplosionSize.GroundTargetDeath, true)]
+    public void A_blast_lights_its_surroundings_for_a_moment_and_a_shell_burst_does_not(ExplosionSize size, bool glares)
+    {
+        using var host = Headless.SixtyHertz();
+        var blast = new SceneObject(host, "Blast");
+        CombatLooks.Blast(blast, size);
+        var light = blast.GetComponentInChildren<Light>();
+        Assert.Equal(glares, light is not null);
+        if (light is null) return;
+
+        host.Frames(1);
+        Assert.True(light.IsLit);
+        host.Seconds(1f);
+        Assert.False(light.IsLit);
     }
 
     [Fact]
