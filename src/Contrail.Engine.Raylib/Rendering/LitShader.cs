@@ -27,9 +27,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifdef POINT_LIGHTS
         uniform vec4 pointPos[MAX_POINT_LIGHTS];
         uniform vec3 pointColor[MAX_POINT_LIGHTS];
         uniform int pointCount;
+        #endif
         out vec4 fragColor;
         #ifdef TWO_SIDED
         out vec4 fragBackColor;
@@ -38,19 +40,22 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out float fragFog;
         #endif
-        vec3 points(vec3 at, vec3 n)
+        #ifdef POINT_LIGHTS
+        void points(vec3 at, vec3 n, inout vec3 front, inout vec3 back)
         {
-            vec3 sum = vec3(0.0);
             for (int i = 0; i < MAX_POINT_LIGHTS; i++)
             {
                 if (i >= pointCount) break;
                 vec3 d = pointPos[i].xyz - at;
                 float dist = max(length(d), 0.0001);
                 float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                sum += pointColor[i] * (fall * fall * max(dot(n, d / dist), 0.0));
+                vec3 reach = pointColor[i] * (fall * fall);
+                float facing = dot(n, d / dist);
+                front += reach * max(facing, 0.0);
+                back += reach * max(-facing, 0.0);
             }
-            return sum;
         }
+        #endif
         vec4 shade(vec4 base, float sun, vec3 point, float fog)
         {
             vec3 lit = base.rgb * (ambientColor + sunColor * max(sun, 0.0) + point);
@@ -78,10 +83,14 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float toward = dot(n, -sunDir);
             float fog = clamp(exp(-fogDensity * gl_Position.w), 0.0, 1.0);
-            vec3 at = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragColor = shade(base, toward, points(at, n), fog);
+            vec3 front = vec3(0.0);
+            vec3 back = vec3(0.0);
+        #ifdef POINT_LIGHTS
+            points(vec3(matModel * vec4(vertexPosition, 1.0)), n, front, back);
+        #endif
+            fragColor = shade(base, toward, front, fog);
         #ifdef TWO_SIDED
-            fragBackColor = shade(base, -toward, points(at, -n), fog);
+            fragBackColor = shade(base, -toward, back, fog);
         #endif
         #ifdef TEXTURED
             fragFog = fog;
@@ -122,7 +131,9 @@ internal sealed class LitShader : IDisposable
     /// <summary>The point lights a frame draws: the nearest to the camera of those that are lit.</summary>
     public const int MaxPointLights = 4;
 
-    private readonly Program?[] _programs = new Program?[16];
+    // Twice over: with the point lights and without them. The software rasteriser runs a loop's
+    // every turn for every vertex whatever the count says, so a frame without lights uses programs that have none.
+    private readonly Program?[] _programs = new Program?[32];
     private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
     private readonly float[] _pointDistance = new float[MaxPointLights];
@@ -170,24 +181,26 @@ internal sealed class LitShader : IDisposable
     {
         if (unlit) twoSided = false;
         if (colourMap) textured = true;
-        int key = (textured ? 1 : 0) | (twoSided ? 2 : 0) | (unlit ? 4 : 0) | (colourMap ? 8 : 0);
+        bool points = _pointCount > 0 && !unlit;
+        int key = (textured ? 1 : 0) | (twoSided ? 2 : 0) | (unlit ? 4 : 0) | (colourMap ? 8 : 0) | (points ? 16 : 0);
         var program = _programs[key];
         if (program is null)
         {
-            _programs[key] = program = Compile(textured, twoSided, unlit, colourMap);
+            _programs[key] = program = Compile(textured, twoSided, unlit, colourMap, points);
             Apply(program);
         }
         return program.Shader;
     }
 
-    private static Program Compile(bool textured, bool twoSided, bool unlit, bool colourMap)
+    private static Program Compile(bool textured, bool twoSided, bool unlit, bool colourMap, bool points)
     {
         string defines = "#version 330\n"
             + "#define MAX_POINT_LIGHTS " + MaxPointLights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"
             + (textured ? "#define TEXTURED\n" : "")
             + (twoSided ? "#define TWO_SIDED\n" : "")
             + (unlit ? "#define UNLIT\n" : "")
-            + (colourMap ? "#define COLOUR_MAP\n" : "");
+            + (colourMap ? "#define COLOUR_MAP\n" : "")
+            + (points ? "#define POINT_LIGHTS\n" : "");
         return new Program(Rl.LoadShaderFromMemory(defines + VertexBody, defines + FragmentBody));
     }
 
