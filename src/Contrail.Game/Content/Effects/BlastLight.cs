@@ -17,9 +17,9 @@ public static class BlastLight
     private static Glare? For(ExplosionSize size) => size switch
     {
         ExplosionSize.BulletHit => null,
-        ExplosionSize.MissileBlast => new Glare(3f, 45f, 0.45f),
-        ExplosionSize.JetDeath => new Glare(4f, 60f, 0.6f),
-        _ => new Glare(4.5f, 70f, 0.7f),
+        ExplosionSize.MissileBlast => new Glare(1.4f, 35f, 0.45f),
+        ExplosionSize.JetDeath => new Glare(1.8f, 50f, 0.6f),
+        _ => new Glare(2f, 55f, 0.7f),
     };
 
     /// <returns>The light, or null for a blast too small for one.</returns>
