@@ -117,9 +117,11 @@ public static class MainMenuScene
 
     private static void Camera(GameHost host)
     {
-        // The rig turns the drifting camera slowly round the display, and to where the player steers it.
+        // The rig carries the drifting camera round the display as the player steers. It never turns
+        // on its own: a steer after idle turning would snap the camera back to the steered heading,
+        // and the arrows that steer it also walk the menu's buttons.
         var turn = new SceneObject(host, "CameraRotator");
-        turn.AddComponent(new CameraRotator { speedRotator = 3f, speedTouch = 0.6f });
+        turn.AddComponent(new CameraRotator { speedRotator = 0f, speedTouch = 0.6f });
         var rig = new SceneObject(host, "MainCamera", turn) { Tag = Engine.Rendering.Camera.MainCameraTag };
         rig.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.5f, FarClip = 3000f });
         rig.AddComponent(new AudioListener());

@@ -139,7 +139,7 @@ public class PresentationInScenesTests
     }
 
     [Fact]
-    public void The_menu_camera_turns_round_the_display_and_follows_the_steering_axis()
+    public void The_menu_camera_goes_round_the_display_as_the_player_steers_and_holds_its_heading_otherwise()
     {
         FreshRun.Begin();
         using var host = Headless.SixtyHertz();
@@ -150,24 +150,28 @@ public class PresentationInScenesTests
         var rig = host.Scenes.FindObjectOfType<CameraRotator>()!;
         var camera = host.Scenes.Find("MainCamera")!.Transform;
         Assert.Same(rig.Transform, camera.Parent);
-
-        var start = camera.Position - MainMenuScene.JetPlace;
-        var headings = new List<float> { MathF.Atan2(start.X, start.Z) * 180f / MathF.PI };
-        for (int i = 0; i < 4; i++)
+        float Heading()
         {
-            host.Seconds(10f);
             var flat = camera.Position - MainMenuScene.JetPlace;
-            headings.Add(MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI);
-            Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 28f, 38f);
-            Assert.True(Vector3.Dot(camera.Forward, Vector3.Normalize(-flat)) > 0.95f, "the camera keeps the display in view");
+            return MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI;
         }
-        float swept = headings.Zip(headings.Skip(1)).Sum(p => Rotations.Wrap360(p.Second - p.First + 180f) - 180f);
-        Assert.True(MathF.Abs(swept) > 90f, $"the camera goes round: {string.Join(", ", headings)}");
 
-        input.Axes["Mouse X"] = -1f;
-        host.Frames(10);
-        Assert.Equal(-6f, rig.yaw, 3);
-        Assert.True(Rotations.Angle(Rotations.Euler(0f, -6f, 0f), rig.Transform.Rotation) < 0.01f);
+        host.Seconds(5f);
+        Assert.Equal(Quaternion.Identity, rig.Transform.Rotation);
+
+        float before = Heading();
+        input.Axes["Mouse X"] = 1f;
+        host.Seconds(2f);
+        input.Axes.Remove("Mouse X");
+        host.Frames(1);
+
+        Assert.Equal(72f, rig.yaw, 2);
+        Assert.True(Rotations.Angle(Rotations.Euler(0f, 72f, 0f), rig.Transform.Rotation) < 0.01f);
+        // The drift goes on under the steering, a few degrees either way.
+        Assert.InRange(Rotations.Wrap360(Heading() - before), 60f, 84f);
+        var flat = camera.Position - MainMenuScene.JetPlace;
+        Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 28f, 38f);
+        Assert.True(Vector3.Dot(camera.Forward, Vector3.Normalize(-flat)) > 0.95f, "the camera keeps the display in view");
     }
 
     [Fact]
