@@ -23,9 +23,11 @@ public static class LevelHints
     public const float ViewHintSeconds = 6f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 ButtonPlace = new(694f, -204f);
-    private static readonly Vector2 StripPlace = new(752f, -160f);
-    private static readonly Vector2 StripSize = new(800f, 100f);
+    // Between the counters and the radar, which the GUI draws to the screen's height: on a 4:3
+    // screen the radar reaches further in, so the strip ends short of where it starts there.
+    private static readonly Vector2 ButtonPlace = new(682f, -204f);
+    private static readonly Vector2 StripPlace = new(736f, -160f);
+    private static readonly Vector2 StripSize = new(710f, 100f);
 
     /// <summary>Builds the three on the flight HUD <paramref name="hud"/>.</summary>
     public static MissionUI Build(GameHost host, SceneObject hud)
@@ -42,7 +44,7 @@ public static class LevelHints
     public static string[] MissionLines()
     {
         var lines = new string[LevelCatalogue.Count];
-        for (int i = 0; i < lines.Length; i++) lines[i] = string.Join('\n', LoadingText.Wrap(LevelCatalogue.Briefing(i + 1), 56));
+        for (int i = 0; i < lines.Length; i++) lines[i] = string.Join('\n', LoadingText.Wrap(LevelCatalogue.Briefing(i + 1), 52));
         return lines;
     }
 
@@ -54,7 +56,7 @@ public static class LevelHints
         var strip = UiKit.Element(host, hud, BriefingName, TopLeft, StripPlace, StripSize, TopLeft);
         UiKit.Rounded(strip, StripSize, 22f, UiStyle.Chip, catchesPointer: true);
         UiKit.PlacedLabel(host, strip, "Caption", "MISSION", TopLeft, new Vector2(24f, -8f), new Vector2(300f, 24f), 18f, UiStyle.Accent, TextAnchor.MiddleLeft, bold: true);
-        var line = UiKit.PlacedLabel(host, strip, "Line", string.Empty, TopLeft, new Vector2(24f, -32f), new Vector2(StripSize.X - 110f, 60f), 24f, UiStyle.TextColor, TextAnchor.MiddleLeft);
+        var line = UiKit.PlacedLabel(host, strip, "Line", string.Empty, TopLeft, new Vector2(24f, -32f), new Vector2(StripSize.X - 100f, 60f), 22f, UiStyle.TextColor, TextAnchor.MiddleLeft);
         var close = UiKit.Button(host, strip, "Close", "×", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(64f, 64f), UiStyle.Unselected, 34f);
         close.Navigable = false;
         strip.SetActive(false);
