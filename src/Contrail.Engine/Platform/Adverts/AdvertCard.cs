@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Contrail.Engine.Gui;
+using Contrail.Engine.Input;
 using Contrail.Engine.Rendering;
 
 namespace Contrail.Engine.Platform.Adverts;
@@ -23,6 +24,13 @@ public sealed class AdvertCard
     private Vector2 _origin;
     private int _countdownSeconds = -1;
     private string _countdown = "";
+
+    // Whatever was held as the card came up counts as held, so only a press made on the card acts.
+    private bool _pointerWasDown = true;
+    private bool _cancelWasHeld = true;
+    private bool _submitWasHeld = true;
+    private bool _pressedClose;
+    private bool _pressedBody;
 
     internal AdvertCard(string placementId, HouseAdvert advert)
     {
@@ -90,6 +98,38 @@ public sealed class AdvertCard
             Box(1670f, 94f, 76f, 76f, a.Ink, 1f);
             Cross(CloseButton, a.SkyTop);
         }
+    }
+
+    /// <summary>
+    /// What the player did to the card this frame. Presses act on release: the close button, or
+    /// "Cancel" or "Submit", once the card may be skipped; a click elsewhere on the card is a click
+    /// on the advert. Acting on release leaves nothing held for the game to see once the card is gone.
+    /// </summary>
+    internal AdvertCardPress ReadInput(InputSystem input, int height)
+    {
+        var p = input.PointerPosition;
+        var point = new Vector2(p.X, height - p.Y);
+        bool down = input.GetPointerButton(0);
+        if (down && !_pointerWasDown)
+        {
+            _pressedClose = CloseButton.Contains(point);
+            _pressedBody = !_pressedClose && Body.Contains(point);
+        }
+        bool released = !down && _pointerWasDown;
+        _pointerWasDown = down;
+        bool cancel = input.GetButton("Cancel"), submit = input.GetButton("Submit");
+        bool keyClose = (!cancel && _cancelWasHeld) || (!submit && _submitWasHeld);
+        (_cancelWasHeld, _submitWasHeld) = (cancel, submit);
+        var press = AdvertCardPress.None;
+        if (released)
+        {
+            bool onClose = CloseButton.Contains(point);
+            if (_pressedClose && onClose && CanSkip) press = AdvertCardPress.Close;
+            else if (_pressedBody && !onClose && Body.Contains(point)) press = AdvertCardPress.Advert;
+            (_pressedClose, _pressedBody) = (false, false);
+        }
+        if (press == AdvertCardPress.None && keyClose && CanSkip) press = AdvertCardPress.Close;
+        return press;
     }
 
     private Rect Place(float x, float y, float w, float h) =>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Input;
 using Contrail.Engine.Scenes;
@@ -38,11 +37,6 @@ public sealed class AdvertService
     private readonly AdvertConsentProvider _consent = new();
     private AdvertInitialization? _initialization;
     private long _frame;
-    private bool _pointerWasDown;
-    private bool _pressedClose;
-    private bool _pressedBody;
-    private bool _cancelWasHeld;
-    private bool _submitWasHeld;
 
     public AdvertService(Device device, GameClock clock, AudioSystem audio)
     {
@@ -142,7 +136,6 @@ public sealed class AdvertService
             return;
         }
         Showing = new AdvertCard(placementId, HouseAdvert);
-        (_pointerWasDown, _pressedClose, _pressedBody, _cancelWasHeld, _submitWasHeld) = (true, false, false, true, true);
         Hold(true);
         Queue(0, EventKind.ShowStarted, placementId, null);
         Queue(0, EventKind.Impression, placementId, null);
@@ -178,40 +171,20 @@ public sealed class AdvertService
         return true;
     }
 
-    /// <summary>Handles a press on the card; true when it closed the card.</summary>
+    /// <summary>Acts on what the player did to the card; true when it closed the card.</summary>
     private bool ReadInput(AdvertCard card, InputSystem input, int height)
     {
-        var p = input.PointerPosition;
-        var point = new Vector2(p.X, height - p.Y);
-        bool down = input.GetPointerButton(0);
-        if (down && !_pointerWasDown)
+        switch (card.ReadInput(input, height))
         {
-            _pressedClose = card.CloseButton.Contains(point);
-            _pressedBody = !_pressedClose && card.Body.Contains(point);
-        }
-        bool released = !down && _pointerWasDown;
-        _pointerWasDown = down;
-        bool cancel = input.GetButton("Cancel"), submit = input.GetButton("Submit");
-        bool keyClose = (!cancel && _cancelWasHeld) || (!submit && _submitWasHeld);
-        (_cancelWasHeld, _submitWasHeld) = (cancel, submit);
-        if (released)
-        {
-            bool close = _pressedClose && card.CloseButton.Contains(point);
-            bool body = _pressedBody && card.Body.Contains(point) && !card.CloseButton.Contains(point);
-            (_pressedClose, _pressedBody) = (false, false);
-            if (close && card.CanSkip)
-            {
+            case AdvertCardPress.Close:
                 Finish(card, AdvertShowResult.Skipped);
                 return true;
-            }
-            if (body) Deliver(EventKind.Clicked, card.PlacementId, null);
+            case AdvertCardPress.Advert:
+                Deliver(EventKind.Clicked, card.PlacementId, null);
+                return false;
+            default:
+                return false;
         }
-        if (keyClose && card.CanSkip)
-        {
-            Finish(card, AdvertShowResult.Skipped);
-            return true;
-        }
-        return false;
     }
 
     private void Finish(AdvertCard card, AdvertShowResult result)
