@@ -11,14 +11,20 @@ public sealed class LayoutScreen : Behaviour
 {
     public SceneObject? Panel;
 
+    /// <summary>What the screen hides while it shows: the settings' card, which would show through.</summary>
+    public SceneObject? Covered;
+
     /// <summary>The settings' button that opened the screen, focused again on the way back.</summary>
     public Button? Opener;
 
-    public void Open() => Panel?.SetActive(true);
+    /// <summary>The settings closing by any way close the screen too, so they open again as themselves.</summary>
+    protected override void OnDisable() => Show(false);
+
+    public void Open() => Show(true);
 
     public void Done()
     {
-        Panel?.SetActive(false);
+        Show(false);
         if (Opener is not null) Host.Ui.Focus(Opener);
     }
 
@@ -27,5 +33,11 @@ public sealed class LayoutScreen : Behaviour
     {
         ControlLayout.Forget(Prefs);
         ControlHome.SendAllHome(Scenes);
+    }
+
+    private void Show(bool shown)
+    {
+        if (Panel.IsAlive()) Panel!.SetActive(shown);
+        if (Covered.IsAlive()) Covered!.SetActive(!shown);
     }
 }

@@ -30,21 +30,21 @@ public static class LayoutScreenBuilder
         ("Run", "RUN"), ("Crouch", "CROUCH"), ("Gernade", "GRENADE"),
     ];
 
-    /// <summary>Builds the screen, hidden, as the topmost child of <paramref name="settings"/>.</summary>
-    public static LayoutScreenPanel Build(GameHost host, SceneObject settings, Button opener)
+    /// <summary>Builds the screen, hidden, as the topmost child of <paramref name="settings"/>, in place of its <paramref name="card"/> while it shows.</summary>
+    public static LayoutScreenPanel Build(GameHost host, SceneObject settings, SceneObject card, Button opener)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(settings);
         var panel = UiKit.Fill(host, settings, "LayoutScreen");
-        panel.AddComponent(new Image { Color = new Color(0.02f, 0.05f, 0.1f, 0.9f) });
+        panel.AddComponent(new Image { Color = new Color(0.03f, 0.07f, 0.13f, 0.86f) });
         LayoutHudStill.Build(host, panel);
 
-        var card = UiKit.Element(host, panel, "LayoutCard", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 330f));
-        UiKit.Rounded(card, new Vector2(640f, 330f), 36f, new Color(0.07f, 0.12f, 0.19f, 0.92f));
-        UiKit.Title(host, card, "CONTROLS LAYOUT", UiStyle.TextColor, -30f);
-        UiKit.PlacedLabel(host, card, "Hint", "Drag a control to where your thumb wants it.", UiKit.Top, new Vector2(0f, -120f), new Vector2(600f, 40f), UiStyle.SubtitleSize, UiStyle.Caption);
-        var reset = UiKit.Button(host, card, "ResetButton", "RESET", UiKit.Top, new Vector2(-150f, -200f), new Vector2(250f, 92f), UiStyle.Danger);
-        var done = UiKit.Button(host, card, "DoneButton", "DONE", UiKit.Top, new Vector2(150f, -200f), new Vector2(250f, 92f), UiStyle.Primary);
+        var middle = UiKit.Element(host, panel, "LayoutCard", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 330f));
+        UiKit.Rounded(middle, new Vector2(640f, 330f), 36f, new Color(0.07f, 0.12f, 0.19f, 0.92f));
+        UiKit.Title(host, middle, "CONTROLS LAYOUT", UiStyle.TextColor, -30f);
+        UiKit.PlacedLabel(host, middle, "Hint", "Drag a control to where your thumb wants it.", UiKit.Top, new Vector2(0f, -120f), new Vector2(600f, 40f), UiStyle.SubtitleSize, UiStyle.Caption);
+        var reset = UiKit.Button(host, middle, "ResetButton", "RESET", UiKit.Top, new Vector2(-150f, -200f), new Vector2(250f, 92f), UiStyle.Danger);
+        var done = UiKit.Button(host, middle, "DoneButton", "DONE", UiKit.Top, new Vector2(150f, -200f), new Vector2(250f, 92f), UiStyle.Primary);
 
         var bottomLeft = Vector2.Zero;
         var bottomRight = new Vector2(1f, 0f);
@@ -68,7 +68,7 @@ public static class LayoutScreenBuilder
         MovableControl.Dragged<Crouch_Drag>(spare[4], (d, c) => d.Crouch = c);
         MovableControl.Dragged<Gernade_Drag>(spare[5], (d, c) => d.Gernade = c);
 
-        var screen = settings.AddComponent(new LayoutScreen { Panel = panel, Opener = opener });
+        var screen = settings.AddComponent(new LayoutScreen { Panel = panel, Covered = card, Opener = opener });
         panel.AddComponent(new MainMenuFocus { First = done });
         opener.OnClick.AddListener(screen.Open);
         reset.OnClick.AddListener(screen.ResetLayout);

@@ -40,7 +40,7 @@ public static class MenuPanelsBuilder
         var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
         var layout = UiKit.Button(host, card, "LayoutButton", "CONTROLS LAYOUT", UiKit.Top, new Vector2(0f, -496f), WideButton, UiStyle.Secondary);
         var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -606f), new Vector2(300f, 88f), UiStyle.Secondary);
-        var editor = LayoutScreenBuilder.Build(host, panel, layout);
+        var editor = LayoutScreenBuilder.Build(host, panel, card, layout);
         panel.SetActive(false);
         return new SettingsPanel(panel, slider, on, off, back, look, layout, editor);
     }
