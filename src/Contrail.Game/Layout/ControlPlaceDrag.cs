@@ -39,14 +39,7 @@ public abstract class ControlPlaceDrag : Behaviour, IDragHandler
     }
 
     /// <summary>Puts the control at the stored place once it has been moved; otherwise leaves it where it is.</summary>
-    public void SetKey()
-    {
-        var working = Working;
-        Array.Clear(working);
-        if (!StoredPlace.IsMoved(Place.FlagText(Prefs))) return;
-        Place.Read(Prefs, working);
-        if (Control is { } control) control.Transform.Position = StoredPlace.ToVector(working);
-    }
+    public void SetKey() => Place.Apply(Prefs, Working, Control, log: null);
 
     private float[] Working => ButtonPosition is { Length: 3 } kept ? kept : ButtonPosition = new float[3];
 }

@@ -22,14 +22,7 @@ public abstract class ControlPlaceRestore : Behaviour
 
     protected override void Tick() => GetKey();
 
-    public void GetKey()
-    {
-        var working = ButtonPosition is { Length: 3 } kept ? kept : ButtonPosition = new float[3];
-        Array.Clear(working);
-        var flag = Place.FlagText(Prefs);
-        if (!StoredPlace.IsMoved(flag)) return;
-        Log.Write(flag);
-        Place.Read(Prefs, working);
-        if (Control is { } control) control.Transform.Position = StoredPlace.ToVector(working);
-    }
+    public void GetKey() => Place.Apply(Prefs, Working, Control, Log);
+
+    private float[] Working => ButtonPosition is { Length: 3 } kept ? kept : ButtonPosition = new float[3];
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Contrail.Engine.Platform;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
 using Contrail.Game.State;
 
@@ -36,16 +38,23 @@ public sealed class StoredPlace
 
     public string Z { get; }
 
-    public string FlagText(PreferenceStore prefs) => prefs.GetString(Flag);
-
-    public static bool IsMoved(string flag) => string.Equals(flag, Moved, StringComparison.Ordinal);
-
-    /// <summary>The stored coordinates into <paramref name="position"/>, 0 for a missing one.</summary>
-    public void Read(PreferenceStore prefs, float[] position)
+    /// <summary>
+    /// Clears <paramref name="position"/>; once the control has been moved, reads the stored place
+    /// into it (0 for a missing coordinate) and puts <paramref name="control"/> there, first
+    /// logging the mark when a <paramref name="log"/> is given.
+    /// </summary>
+    public void Apply(PreferenceStore prefs, float[] position, SceneObject? control, DevLog? log)
     {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(position);
+        Array.Clear(position);
+        var flag = prefs.GetString(Flag);
+        if (!string.Equals(flag, Moved, StringComparison.Ordinal)) return;
+        log?.Write(flag);
         position[0] = prefs.GetFloat(X);
         position[1] = prefs.GetFloat(Y);
         position[2] = prefs.GetFloat(Z);
+        if (control is not null) control.Transform.Position = new Vector3(position[0], position[1], position[2]);
     }
 
     public void Write(PreferenceStore prefs, float[] position)
@@ -54,6 +63,4 @@ public sealed class StoredPlace
         prefs.SetFloat(Y, position[1]);
         prefs.SetFloat(Z, position[2]);
     }
-
-    public static Vector3 ToVector(float[] position) => new(position[0], position[1], position[2]);
 }

@@ -284,4 +284,27 @@ public class LayoutScreenTests
         Cancel();
         Assert.False(settings.ActiveSelf);
     }
+
+    [Fact]
+    public void In_a_level_the_screen_takes_the_settings_card_s_place_and_the_pause_key_closes_both()
+    {
+        using var run = new Run();
+        run.OpenFromLevel(3);
+        var manager = GameManager.instance!;
+        var card = manager.settingPanel!.FindChild("Card")!;
+        Assert.True(run.Screen.Panel!.ActiveInHierarchy);
+        Assert.False(card.ActiveSelf);
+
+        run.Finger.Buttons.Add("Pause");
+        run.Host.Frames(1);
+        run.Finger.Buttons.Clear();
+        run.Host.Frames(1);
+        Assert.False(manager.settingPanel.ActiveSelf);
+        Assert.True(manager.pnPause!.ActiveSelf);
+
+        manager.SettingOn();
+        run.Host.Frames(1);
+        Assert.True(card.ActiveInHierarchy);
+        Assert.False(run.Screen.Panel.ActiveSelf);
+    }
 }
