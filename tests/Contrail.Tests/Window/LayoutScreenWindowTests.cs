@@ -77,6 +77,64 @@ public sealed class LayoutScreenWindowTests
         }
     }
 
+    [SkippableFact]
+    public void The_real_mouse_drags_fire_on_the_layout_screen_and_the_level_shows_it_there()
+    {
+        const int Width = 1280, Height = 720;
+        using var screen = VirtualScreen.Start(Width, Height);
+        var xdotool = Smoke.Tool.Require("xdotool");
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = Width, Height = Height, TargetFps = 60 });
+        using var host = new GameHost(backend);
+        GameManager.instance = null;
+        GameContent.Register(host);
+        host.Preferences.SetInt("level", 2);
+        host.Scenes.LoadNow(SceneNames.GamePlay);
+        for (int i = 0; i < 10; i++) host.RunFrame();
+        var manager = GameManager.instance!;
+        manager.btn_pause();
+        manager.SettingOn();
+        host.Scenes.FindObjectOfType<LayoutScreen>()!.Open();
+        for (int i = 0; i < 5; i++) host.RunFrame();
+
+        // Window pixels from the top left, as the mouse goes; the game's from the bottom left.
+        var fire = host.Scenes.Find("LayoutFire")!;
+        var from = fire.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var to = new Vector2(500f, 420f);
+        string X(Vector2 p) => ((int)p.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string Y(Vector2 p) => ((int)(Height - p.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var mouse = Task.Run(() =>
+        {
+            Smoke.Tool.Run(xdotool, null, "mousemove", "--sync", X(from), Y(from));
+            Thread.Sleep(150);
+            Smoke.Tool.Run(xdotool, null, "mousedown", "1");
+            Thread.Sleep(150);
+            for (int i = 1; i <= 8; i++)
+            {
+                var at = Vector2.Lerp(from, to, i / 8f);
+                Smoke.Tool.Run(xdotool, null, "mousemove", "--sync", X(at), Y(at));
+                Thread.Sleep(60);
+            }
+            Thread.Sleep(150);
+            Smoke.Tool.Run(xdotool, null, "mouseup", "1");
+            Thread.Sleep(150);
+        });
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!mouse.IsCompleted && DateTime.UtcNow < deadline) host.RunFrame();
+        mouse.GetAwaiter().GetResult();
+        host.RunFrame();
+
+        var stored = new Vector2(host.Preferences.GetFloat("FireX"), host.Preferences.GetFloat("FireY"));
+        Assert.Equal("true", host.Preferences.GetString("Customized1"));
+        Assert.True(Vector2.Distance(to, stored) <= 1.5f, $"fire was stored at {stored}");
+
+        host.Scenes.FindObjectOfType<LayoutScreen>()!.Done();
+        manager.SetingBack();
+        manager.btn_resume();
+        for (int i = 0; i < 5; i++) host.RunFrame();
+        var shown = host.Scenes.Find("FireButton")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.True(Vector2.Distance(stored, shown) < 0.5f, $"the level shows fire at {shown}");
+    }
+
     /// <summary>A point of an element's rect (fractions from its bottom left) in screenshot pixels (from the top left).</summary>
     private static Vector2 PixelOf(RectTransform rect, Vector2 fraction, int height)
     {
