@@ -1,5 +1,6 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Storage;
 using Contrail.Game.Content;
 
 namespace Contrail;
@@ -20,8 +21,12 @@ internal sealed class HeadlessRunner : IRunner
         {
             output.Error.WriteLine("contrail: no --seconds or --frames given: running until interrupted (Ctrl-C)");
         }
+        // The preferences' reader starts first on another thread, so that the host's own read finds its code loaded.
+        _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
         GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
         PhysicsWarmUp.Start();
+        // A short run spends a good part of its time starting the report's writer: it starts now, beside the host and the scene.
+        if (options.ReportPath is not null) _ = Task.Run(ReportWriterWarmUp.Run);
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend, _registerContent, output);
         session.RunToEnd();

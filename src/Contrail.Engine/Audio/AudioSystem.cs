@@ -107,6 +107,9 @@ public sealed class AudioSystem
     {
         Time += realDelta;
         var listener = ActiveListener;
+        // Where the listener is drawn is the same for every voice, and costs a walk up its hierarchy.
+        var ear = listener is null ? (Vector3?)null : listener.Transform.DrawnPosition;
+        var earRight = listener is null ? Vector3.Zero : listener.Transform.DrawnRight;
         for (int i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
@@ -117,7 +120,7 @@ public sealed class AudioSystem
                 Release(i--);
                 continue;
             }
-            var state = StateOf(v, listener);
+            var state = StateOf(v, ear, earRight);
             if (!v.Started)
             {
                 v.Started = true;
@@ -143,7 +146,7 @@ public sealed class AudioSystem
     private bool IsPaused(AudioVoice v) =>
         (Paused && v.Source is not { IgnoreListenerPause: true }) || v.Source is { IsPaused: true };
 
-    private AudioVoiceState StateOf(AudioVoice v, AudioListener? listener)
+    private AudioVoiceState StateOf(AudioVoice v, Vector3? ear, Vector3 earRight)
     {
         var source = v.Source;
         // Heard from where it is seen: drawn poses move evenly between physics ticks, simulated ones step.
@@ -151,14 +154,13 @@ public sealed class AudioSystem
         float blend = source?.SpatialBlend ?? 1f;
         float volume = (source is null ? 1f : (source.Mute ? 0f : source.Volume)) * v.VolumeScale * _masterVolume;
         float pan = 0f;
-        if (listener is not null && blend > 0f)
+        if (ear is { } listenerAt && blend > 0f)
         {
-            var lt = listener.Transform;
-            var offset = v.Position - lt.DrawnPosition;
+            var offset = v.Position - listenerAt;
             float distance = offset.Length();
             float gain = Attenuation(distance, source?.MinDistance ?? 1f, source?.MaxDistance ?? 500f, source?.Rolloff ?? AudioRolloff.Logarithmic);
             volume *= 1f + (gain - 1f) * blend;
-            if (distance > 1e-5f) pan = Math.Clamp(Vector3.Dot(offset / distance, lt.DrawnRight), -1f, 1f) * blend;
+            if (distance > 1e-5f) pan = Math.Clamp(Vector3.Dot(offset / distance, earRight), -1f, 1f) * blend;
         }
         return new AudioVoiceState(volume, source?.Pitch ?? 1f, pan, !v.OneShot && source is { Loop: true }, IsPaused(v), v.Position, blend, Time);
     }

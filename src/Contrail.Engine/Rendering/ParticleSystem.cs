@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Scenes;
@@ -13,7 +14,10 @@ public sealed class ParticleSystem : Component
 {
     private const float Gravity = 9.81f;
 
-    private Particle[] _particles = new Particle[64];
+    /// <summary>Where a system's store starts: most effects are a short burst of a few particles.</summary>
+    private const int FirstStore = 16;
+
+    private Particle[] _particles = [];
     private int _maxParticles = 1000;
     private float _emissionDebt;
     private int _pendingBurst;
@@ -135,7 +139,14 @@ public sealed class ParticleSystem : Component
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDestroy() => Host.Particles.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        Host.Particles.Remove(this);
+        // Effects come and go with every shot and hit: their stores go back for the next one.
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+        ParticleCount = 0;
+    }
 
     internal void Simulate(float dt, SeededRandom random)
     {
@@ -187,7 +198,7 @@ public sealed class ParticleSystem : Component
 
     private void Emit(SeededRandom random)
     {
-        if (ParticleCount == _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
+        if (ParticleCount == _particles.Length) Grow();
         var t = Transform;
         var direction = ConeDirection(random);
         var offset = ShapeRadius > 0f ? random.InsideUnitSphere() * ShapeRadius : Vector3.Zero;
@@ -217,6 +228,14 @@ public sealed class ParticleSystem : Component
             p.Velocity = direction * speed;
         }
         _particles[ParticleCount++] = p;
+    }
+
+    private void Grow()
+    {
+        var larger = ArrayPool<Particle>.Shared.Rent(Math.Min(_maxParticles, Math.Max(FirstStore, _particles.Length * 2)));
+        _particles.AsSpan(0, ParticleCount).CopyTo(larger);
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = larger;
     }
 
     /// <summary>A direction within the cone around local forward (+z).</summary>

@@ -101,7 +101,7 @@ public class PilotBot : Behaviour, IInputSource
     {
         _flight = GetComponent<FlightSystem>();
         _controller = GetComponent<PlayerController>();
-        _terrain = new TerrainProbe(Physics);
+        _terrain = new TerrainProbe(Physics, Scenes.FindObjectOfType<GroundHeights>()?.Height);
         _groundWatch = new GroundWatch(_terrain);
         _attackRun = new AttackRun(_terrain) { GroundHeight = 2f * SafeAltitude };
         Center ??= Scenes.FindObjectOfType<BattleCenter>();

@@ -5,8 +5,9 @@ using Contrail.Engine.Scenes;
 namespace Contrail.Game.Bot;
 
 /// <summary>
-/// What a pilot sees of the ground: the height of whatever fixed thing lies under a point, by a
-/// ray straight down from high above, so that a hillside higher than the jet is seen too.
+/// What a pilot sees of the ground: the height of whatever fixed thing lies under a point, from
+/// the scene's own height source where it has one, else by a ray straight down from high above, so
+/// that a hillside higher than the jet is seen too.
 /// </summary>
 public sealed class TerrainProbe
 {
@@ -15,11 +16,20 @@ public sealed class TerrainProbe
 
     private static readonly Func<Collider, bool> FixedOnly = static c => c.AttachedBody is null && c.SceneObject.IsAlive();
     private readonly PhysicsWorld _physics;
+    private readonly Func<float, float, float>? _heights;
 
-    public TerrainProbe(PhysicsWorld physics) => _physics = physics;
+    public TerrainProbe(PhysicsWorld physics, Func<float, float, float>? heights = null)
+    {
+        _physics = physics;
+        _heights = heights;
+    }
 
     /// <summary>The ground's height under (x, z), or minus infinity over nothing.</summary>
     public float GroundAt(float x, float z) =>
+        _heights is { } heights ? heights(x, z) : RayGroundAt(x, z);
+
+    /// <summary>The height a ray straight down meets the fixed world at, whatever the scene's height source says.</summary>
+    public float RayGroundAt(float x, float z) =>
         _physics.Raycast(new Vector3(x, RayTop, z), -Vector3.UnitY, 2f * RayTop, out var hit, FixedOnly) ? hit.Point.Y : float.NegativeInfinity;
 
     /// <summary>The highest ground along a horizontal path from a point, sampled every <paramref name="spacing"/>.</summary>

@@ -17,6 +17,10 @@ public class EnemyLeft : Behaviour
     public int myenemiesleft;
     public bool isComp;
 
+    private string? _shownText;
+    private int _shownLeft;
+    private int _shownTotal;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -37,8 +41,14 @@ public class EnemyLeft : Behaviour
         if (myenemiesleft <= 0) myenemiesleft = 0;
         if (finalEnemyShowText is not null)
         {
-            finalEnemyShowText.Value = myenemiesleft.ToString(CultureInfo.InvariantCulture) + "/" +
-                enterTotalEnimes.ToString(CultureInfo.InvariantCulture);
+            // Set every tick: the text is made again only when the counts or the label changed.
+            if (!ReferenceEquals(finalEnemyShowText.Value, _shownText) || myenemiesleft != _shownLeft || enterTotalEnimes != _shownTotal)
+            {
+                _shownLeft = myenemiesleft;
+                _shownTotal = enterTotalEnimes;
+                _shownText = myenemiesleft.ToString(CultureInfo.InvariantCulture) + "/" + enterTotalEnimes.ToString(CultureInfo.InvariantCulture);
+                finalEnemyShowText.Value = _shownText;
+            }
         }
     }
 

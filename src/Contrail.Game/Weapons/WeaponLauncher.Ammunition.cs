@@ -9,6 +9,10 @@ namespace Contrail.Game.Weapons;
 /// </summary>
 public partial class WeaponLauncher
 {
+    private string? _ammoText;
+    private int _ammoShown;
+    private int _ammoMaxShown;
+
     private void StartAmmoText(string textFlag)
     {
         if (Prefs.GetInt(textFlag) == 1)
@@ -63,6 +67,11 @@ public partial class WeaponLauncher
     private void SetAmmoText()
     {
         if (ShowAmmo is null) return;
-        ShowAmmo.Value = "Ammo :" + Ammo.ToString(CultureInfo.InvariantCulture) + "/" + AmmoMax.ToString(CultureInfo.InvariantCulture);
+        // Set every tick: the text is made again only when the counts or the label changed.
+        if (ReferenceEquals(ShowAmmo.Value, _ammoText) && Ammo == _ammoShown && AmmoMax == _ammoMaxShown) return;
+        _ammoShown = Ammo;
+        _ammoMaxShown = AmmoMax;
+        _ammoText = "Ammo :" + Ammo.ToString(CultureInfo.InvariantCulture) + "/" + AmmoMax.ToString(CultureInfo.InvariantCulture);
+        ShowAmmo.Value = _ammoText;
     }
 }

@@ -173,4 +173,27 @@ public class ParticleSystemTests
         Assert.Equal(Positions(4), Positions(4));
         Assert.NotEqual(Positions(4), Positions(5));
     }
+
+    [Fact]
+    public void A_system_made_after_another_was_destroyed_mid_flight_starts_with_only_its_own_particles()
+    {
+        var (host, old) = NewSystem(setup: s => { s.EmissionRate = 0f; s.MaxParticles = 200; });
+        using var _ = host;
+        old.Burst(150);
+        host.RunFrame();
+        for (int i = 0; i < 20; i++) host.RunFrame();
+        Behaviour.Destroy(old.SceneObject);
+        host.RunFrame();
+
+        var fresh = new ParticleSystem { EmissionRate = 0f, StartLifetimeMin = 10f, StartLifetimeMax = 10f, MaxParticles = 200, SimulateInWorldSpace = false };
+        new SceneObject(host, "Sparks").AddComponent(fresh);
+        fresh.Burst(5);
+        host.RunFrame();
+        Assert.Equal(5, fresh.ParticleCount);
+        foreach (var p in fresh.Particles) Assert.True(p.Age < 0.05f && p.Position.Length() < 1f, $"a particle of age {p.Age} at {p.Position}");
+        fresh.Burst(100);
+        host.RunFrame();
+        Assert.Equal(105, fresh.ParticleCount);
+        Assert.Equal(0, old.ParticleCount);
+    }
 }

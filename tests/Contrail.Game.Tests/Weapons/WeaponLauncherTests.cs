@@ -62,6 +62,9 @@ public class WeaponLauncherTests
         var (gun, label) = PlayersGun(host);
         host.Frames(1);
         Assert.Equal("Ammo :30/100", label.Value);
+        label.Value = "";
+        host.Frames(1);
+        Assert.Equal("Ammo :30/100", label.Value);
 
         for (int i = 0; i < 29; i++) Fire(gun, host, 1);
         gun.Shoot();

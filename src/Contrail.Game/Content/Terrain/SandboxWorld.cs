@@ -3,6 +3,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Bot;
 using Contrail.Game.Content.Models;
 
 namespace Contrail.Game.Content.Terrain;
@@ -35,6 +36,7 @@ public static class SandboxWorld
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
         ground.AddComponent(new TerrainRenderer { Grid = terrain.Grid, Colors = terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f });
         ground.AddComponent(new TerrainCollider { Grid = terrain.Grid });
+        ground.AddComponent(new GroundHeights { Height = new SandboxGround(terrain, data.AirfieldSolids).HeightAt });
 
         var water = new SceneObject(host, "Water") { Tag = "Scene" };
         water.AddComponent(new MeshRenderer { Mesh = data.Water, Material = new Material("Water") });
