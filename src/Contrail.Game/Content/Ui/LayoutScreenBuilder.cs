@@ -17,10 +17,10 @@ namespace Contrail.Game.Content.Ui;
 /// </summary>
 public static class LayoutScreenBuilder
 {
-    public static readonly Color FireColour = new(0.85f, 0.18f, 0.14f, 0.7f);
-    public static readonly Color ViewColour = new(0.15f, 0.25f, 0.35f, 0.7f);
-    public static readonly Color WeaponColour = new(0.55f, 0.35f, 0.08f, 0.75f);
-    public static readonly Color ReloadColour = new(0.55f, 0.35f, 0.08f, 0.8f);
+    private static readonly Color FireColour = new(0.85f, 0.18f, 0.14f, 0.7f);
+    private static readonly Color ViewColour = new(0.15f, 0.25f, 0.35f, 0.7f);
+    private static readonly Color WeaponColour = new(0.55f, 0.35f, 0.08f, 0.75f);
+    private static readonly Color ReloadColour = new(0.55f, 0.35f, 0.08f, 0.8f);
     private static readonly Color Unused = new(0.3f, 0.34f, 0.4f, 0.8f);
 
     /// <summary>The controls no jet has, with their labels, in the group's order.</summary>
@@ -42,7 +42,7 @@ public static class LayoutScreenBuilder
         var middle = UiKit.Element(host, panel, "LayoutCard", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 330f));
         UiKit.Rounded(middle, new Vector2(640f, 330f), 36f, new Color(0.07f, 0.12f, 0.19f, 0.92f));
         UiKit.Title(host, middle, "CONTROLS LAYOUT", UiStyle.TextColor, -30f);
-        UiKit.PlacedLabel(host, middle, "Hint", "Drag a control to where your thumb wants it.", UiKit.Top, new Vector2(0f, -120f), new Vector2(600f, 40f), UiStyle.SubtitleSize, UiStyle.Caption);
+        UiKit.PlacedLabel(host, middle, "Hint", "Drag a control to its new place.", UiKit.Top, new Vector2(0f, -120f), new Vector2(600f, 40f), UiStyle.SubtitleSize, UiStyle.Caption);
         var reset = UiKit.Button(host, middle, "ResetButton", "RESET", UiKit.Top, new Vector2(-150f, -200f), new Vector2(250f, 92f), UiStyle.Danger);
         var done = UiKit.Button(host, middle, "DoneButton", "DONE", UiKit.Top, new Vector2(150f, -200f), new Vector2(250f, 92f), UiStyle.Primary);
 
