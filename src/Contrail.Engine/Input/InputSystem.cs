@@ -11,7 +11,7 @@ namespace Contrail.Engine.Input;
 public sealed class InputSystem
 {
     public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel", "Throttle", "Rudder"];
-    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause",
+    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause", "View",
         "Navigate Up", "Navigate Down", "Navigate Left", "Navigate Right"];
 
     private readonly List<IInputSource> _sources = new();
@@ -25,6 +25,9 @@ public sealed class InputSystem
     public bool PointerDrivesTouch { get; set; } = true;
 
     public IReadOnlyList<IInputSource> Sources => _sources;
+
+    /// <summary>What works each action; the host attaches it to the preference store.</summary>
+    public ActionMap Map { get; } = new();
 
     public void AddSource(IInputSource source)
     {
@@ -48,6 +51,14 @@ public sealed class InputSystem
         _current.KeyPresses.Contains(key) || (_current.Keys.Contains(key) && !_previous.Keys.Contains(key));
 
     public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
+
+    /// <summary>Whether a gamepad control is pressed (on any pad).</summary>
+    public bool GetPadControl(PadControl control) => _current.PadHeld[(int)control];
+
+    public bool GetPadControlDown(PadControl control) => _current.PadHeld[(int)control] && !_previous.PadHeld[(int)control];
+
+    /// <summary>Whether a key of the keyboard itself went down this frame (a script's keys do not count).</summary>
+    public bool GetKeyboardKeyDown(Key key) => _current.KeyboardKeys.Contains(key) && GetKeyDown(key);
 
     /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition => _current.PointerPosition;
@@ -99,6 +110,7 @@ public sealed class InputSystem
             if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
             else source.Contribute(_current);
         }
+        Map.Apply(_current);
         KeyButtons.Apply(_current);
         UpdateTouches();
     }
