@@ -57,8 +57,14 @@ public sealed class InputSystem
 
     public bool GetPadControlDown(PadControl control) => _current.PadHeld[(int)control] && !_previous.PadHeld[(int)control];
 
-    /// <summary>Whether a key of the keyboard itself went down this frame (a script's keys do not count).</summary>
-    public bool GetKeyboardKeyDown(Key key) => _current.KeyboardKeys.Contains(key) && GetKeyDown(key);
+    /// <summary>
+    /// While true, no key, pointer button or pad control works any action: a screen waiting for
+    /// the key to bind reads the raw keys, and the key must not also click, go back or pause.
+    /// </summary>
+    public bool ActionsSuspended { get; set; }
+
+    /// <summary>Whether any key, pointer button or pad control is held this frame.</summary>
+    public bool AnyRawHeld => _current.Keys.Count > 0 || Array.IndexOf(_current.PointerButtons, true) >= 0 || Array.IndexOf(_current.PadHeld, true) >= 0;
 
     /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition => _current.PointerPosition;
@@ -110,8 +116,11 @@ public sealed class InputSystem
             if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
             else source.Contribute(_current);
         }
-        Map.Apply(_current);
-        KeyButtons.Apply(_current);
+        if (!ActionsSuspended)
+        {
+            Map.Apply(_current);
+            KeyButtons.Apply(_current);
+        }
         UpdateTouches();
     }
 

@@ -18,7 +18,7 @@ public sealed record LevelCompletePanel(SceneObject Panel, SceneObject LevelComp
 
 public sealed record GameOverPanel(SceneObject Panel, Button Replay, Button MainMenu, Button WatchAd, StatLabels Stats);
 
-public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook);
+public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook, Button? ControlsButton = null, RebindControls? Controls = null);
 
 public sealed record ExitPanel(SceneObject Panel, Button Yes, Button No);
 
