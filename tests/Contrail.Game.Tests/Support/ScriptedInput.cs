@@ -12,6 +12,9 @@ internal sealed class ScriptedInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>Keys held on the keyboard itself.</summary>
+    public HashSet<Key> KeyboardKeys { get; } = new();
+
     /// <summary>The mouse's own movement in each frame, as a pointing device reports it.</summary>
     public Vector2 RawPointerDelta { get; set; }
 
@@ -21,6 +24,7 @@ internal sealed class ScriptedInput : IInputSource
     {
         foreach (var (name, value) in Axes) frame.AddAxis(name, value);
         foreach (var name in Buttons) frame.HoldButton(name);
+        foreach (var key in KeyboardKeys) frame.HoldKeyboardKey(key);
         if (PointerHeld) frame.HoldPointerButton(0);
         frame.AddRawPointerDelta(RawPointerDelta);
         frame.Acceleration = Acceleration;
