@@ -129,7 +129,9 @@ public sealed class RebindControls : Behaviour
             _pending = (cell, binding);
             if (ConflictText is not null)
             {
-                ConflictText.Value = $"{BindingNames.Label(cell.Device, binding)} already works {other.Label}.\nSwap, so {other.Label} takes what this cell had?";
+                var mine = Input.Map.Bindings(cell.ActionId, cell.Device);
+                string given = cell.Slot < mine.Count ? $"gets {BindingNames.Label(cell.Device, mine[cell.Slot])}" : $"loses {BindingNames.Label(cell.Device, binding)}";
+                ConflictText.Value = $"{BindingNames.Label(cell.Device, binding)} already works {other.Label}.\nSwap, so {other.Label} {given}?";
             }
             if (ConflictPanel.IsAlive()) ConflictPanel!.SetActive(true);
         }
