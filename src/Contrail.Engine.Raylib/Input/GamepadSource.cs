@@ -68,14 +68,4 @@ public sealed class GamepadSource : IGamepadReader
 
     /// <inheritdoc cref="GamepadDevice.TriggerPull"/>
     public static float TriggerPull(float axis) => GamepadDevice.TriggerPull(axis);
-
-    /// <summary>The left stick of the first pad after the dead zone, or zero without a pad.</summary>
-    internal static Vector2 FirstStick(float deadZone)
-    {
-        for (int pad = 0; pad < MaxPads; pad++)
-        {
-            if (IsGamepadAvailable(pad)) return ApplyDeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)), deadZone);
-        }
-        return Vector2.Zero;
-    }
 }

@@ -27,16 +27,4 @@ public sealed class KeyboardSource : IInputSource
             if (key != Key.None) frame.PressKeyboardKey(key);
         }
     }
-
-    /// <summary>The stick the steering keys make: x to the right, y forward, each −1, 0 or 1.</summary>
-    public static System.Numerics.Vector2 Stick(InputFrame frame)
-    {
-        ArgumentNullException.ThrowIfNull(frame);
-        float x = 0f, y = 0f;
-        if (IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D)) x += 1f;
-        if (IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A)) x -= 1f;
-        if (IsKeyDown(KeyboardKey.Up) || IsKeyDown(KeyboardKey.W)) y += 1f;
-        if (IsKeyDown(KeyboardKey.Down) || IsKeyDown(KeyboardKey.S)) y -= 1f;
-        return new System.Numerics.Vector2(x, y);
-    }
 }

@@ -170,6 +170,27 @@ public sealed class ActionMap
         }
     }
 
+    /// <summary>
+    /// An axis as the keyboard, mouse and pads that have written to <paramref name="frame"/> so far
+    /// work it through the map, for a source that turns the axis into something else (the tilt
+    /// stand-in tips a virtual phone with the steering keys and stick).
+    /// </summary>
+    public float Axis(InputFrame frame, string axis)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        bool alt = frame.Keys.Contains(Key.LeftAlt) || frame.Keys.Contains(Key.RightAlt);
+        float value = 0f;
+        for (int i = 0; i < _actions.Count; i++)
+        {
+            var action = _actions[i];
+            if (!action.IsAxis || action.Target != axis) continue;
+            float keyboard = KeysHold(_codes[i][(int)InputDevice.Keyboard], frame.KeyboardKeys, alt) ? 1f : 0f;
+            float mouse = PointerHolds(_codes[i][(int)InputDevice.Mouse], frame.PointerButtons) ? 1f : 0f;
+            value += action.Sign * (keyboard + mouse + PadValue(_codes[i][(int)InputDevice.Gamepad], frame.PadValues));
+        }
+        return value;
+    }
+
     // The steering keys also move the classic "Horizontal" and "Vertical" axes.
     private static string? Mirror(string axis) => axis switch
     {

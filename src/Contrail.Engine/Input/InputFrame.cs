@@ -16,6 +16,11 @@ public sealed class InputFrame
 
     private static readonly int PadControls = Enum.GetValues<PadControl>().Length;
 
+    /// <summary>The action map of the input layer the frame is built for.</summary>
+    public ActionMap Map { get; internal set; } = DefaultMap;
+
+    private static readonly ActionMap DefaultMap = new();
+
     /// <summary>The game time of the frame being built (scaled clock of the previous frame).</summary>
     public float Time { get; internal set; }
 

@@ -107,6 +107,7 @@ public sealed class InputSystem
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        _current.Map = Map;
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
         _current.UnscaledTime = unscaledTime;

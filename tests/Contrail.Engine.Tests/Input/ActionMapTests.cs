@@ -159,6 +159,26 @@ public sealed class ActionMapTests : IDisposable
         Assert.Equal("Fire1", Hold(Key.Q));
     }
 
+    [Fact]
+    public void A_later_source_reads_an_axis_through_the_map_as_the_sources_before_it_hold_it()
+    {
+        var probe = new AxisProbe();
+        _host.Input.AddSource(probe);
+        Map.SetBinding("Mouse X+", InputDevice.Keyboard, 2, "L");
+        Hold(Key.L, Key.W);
+        Assert.Equal((1f, 1f), (probe.X, probe.Y));
+        Hold(Key.D, Key.A);
+        Assert.Equal((0f, 0f), (probe.X, probe.Y));
+    }
+
+    private sealed class AxisProbe : IInputSource
+    {
+        public float X { get; private set; }
+        public float Y { get; private set; }
+
+        public void Contribute(InputFrame frame) => (X, Y) = (frame.Map.Axis(frame, "Mouse X"), frame.Map.Axis(frame, "Mouse Y"));
+    }
+
     private sealed class PointerHolder : IInputSource
     {
         public void Contribute(InputFrame frame) => frame.HoldPointerButton((int)PointerButton.Right);
