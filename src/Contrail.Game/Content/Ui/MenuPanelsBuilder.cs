@@ -39,7 +39,7 @@ public static class MenuPanelsBuilder
         var off = UiKit.Button(host, card, "SoundOffButton", "OFF", topLeft, new Vector2(290f, -376f), new Vector2(200f, 80f), UiStyle.Unselected);
         var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
         var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -500f), new Vector2(300f, 88f), UiStyle.Secondary);
-        var controlsButton = UiKit.Button(host, card, "ControlsButton", "CONTROLS", topLeft, new Vector2(510f, -376f), new Vector2(200f, 80f), UiStyle.Secondary, UiStyle.CaptionSize);
+        var controlsButton = UiKit.Button(host, card, "ControlsButton", "CONTROLS", topLeft, new Vector2(510f, -376f), new Vector2(200f, 80f), UiStyle.Secondary, 26f);
         var controls = RebindScreen.Build(host, panel);
         controlsButton.OnClick.AddListener(controls.Open);
         panel.SetActive(false);
