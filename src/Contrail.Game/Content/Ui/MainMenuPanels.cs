@@ -66,7 +66,7 @@ public sealed record MainMenuPanels(
         .. Wallet.Open,
         Jets.Forward, Jets.Backward, Jets.Back,
         .. Shops.SelectMany(s => (Button[])[.. s.Tabs, .. s.Buy, s.WatchVideo, s.Back]),
-        Settings.SoundOn, Settings.SoundOff, Settings.Back,
+        Settings.SoundOn, Settings.SoundOff, Settings.Back, .. Settings.ControlsButtons,
         Exit.Yes, Exit.No, AdsNotAvailable.Ok, InternetNotAvailable.Ok,
     ];
 

@@ -18,6 +18,7 @@ public sealed class RebindControls : Behaviour
     public SceneObject? ConflictPanel;
     public Text? ConflictText;
     public readonly List<RebindCell> Cells = new();
+    public readonly List<Button> Buttons = new();
 
     private int _shownVersion = -1;
     private RebindCell? _listening;

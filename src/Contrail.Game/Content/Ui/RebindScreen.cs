@@ -68,6 +68,7 @@ public static class RebindScreen
         UiKit.Button(host, questionCard, "CancelButton", "CANCEL", UiKit.Top, new Vector2(150f, -250f), new Vector2(250f, 84f), UiStyle.Secondary).OnClick.AddListener(controls.CancelSwap);
         question.SetActive(false);
 
+        controls.Buttons.AddRange(card.GetComponentsInChildren<Button>(includeInactive: true));
         panel.SetActive(false);
         return controls;
     }
