@@ -46,6 +46,10 @@ public sealed class ActionMap
     public IReadOnlyList<string> Bindings(string actionId, InputDevice device) =>
         Array.ConvertAll(_codes[IndexOf(actionId)][(int)device], code => BindingNames.Name(device, code));
 
+    /// <summary>What works an action on a device, as players read it: "Up / W", or "" for nothing.</summary>
+    public string Describe(string actionId, InputDevice device) =>
+        string.Join(" / ", Bindings(actionId, device).Select(name => BindingNames.Label(device, name)));
+
     /// <summary>
     /// Puts <paramref name="binding"/> into slot <paramref name="slot"/> of the action's list on
     /// <paramref name="device"/> (a slot past the end adds it); null empties the slot. A binding

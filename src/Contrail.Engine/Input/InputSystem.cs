@@ -63,6 +63,13 @@ public sealed class InputSystem
     /// </summary>
     public bool ActionsSuspended { get; set; }
 
+    /// <summary>
+    /// The device the player touched last: a key of the keyboard, a pointer button, or a pad
+    /// control pressed or moved; the keyboard until one is. Hints follow it, showing pad buttons
+    /// once a pad is in the hand.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
     /// <summary>Whether any key, pointer button or pad control is held this frame.</summary>
     public bool AnyRawHeld => _current.Keys.Count > 0 || Array.IndexOf(_current.PointerButtons, true) >= 0 || Array.IndexOf(_current.PadHeld, true) >= 0;
 
@@ -117,12 +124,20 @@ public sealed class InputSystem
             if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
             else source.Contribute(_current);
         }
+        NoteDevice();
         if (!ActionsSuspended)
         {
             Map.Apply(_current);
             KeyButtons.Apply(_current);
         }
         UpdateTouches();
+    }
+
+    private void NoteDevice()
+    {
+        if (_current.KeyboardKeys.Count > 0) LastDevice = InputDevice.Keyboard;
+        else if (Array.IndexOf(_current.PointerButtons, true) >= 0) LastDevice = InputDevice.Mouse;
+        else if (Array.IndexOf(_current.PadHeld, true) >= 0 || Array.FindIndex(_current.PadValues, static v => v > 0f) >= 0) LastDevice = InputDevice.Gamepad;
     }
 
     private void UpdateTouches()

@@ -62,6 +62,15 @@ public sealed class ActionMapTests : IDisposable
         Assert.Equal(["F"], Map.Bindings("Fire1", InputDevice.Keyboard));
     }
 
+    [Theory]
+    [InlineData("Mouse Y+", InputDevice.Keyboard, "Up / W")]
+    [InlineData("Throttle", InputDevice.Keyboard, "Left shift / Right shift")]
+    [InlineData("Pause", InputDevice.Keyboard, "Esc")]
+    [InlineData("Navigate Left", InputDevice.Gamepad, "Left stick left / DPad left")]
+    [InlineData("Fire1", InputDevice.Mouse, "")]
+    public void Bindings_read_as_players_name_them(string action, InputDevice device, string expected) =>
+        Assert.Equal(expected, Map.Describe(action, device));
+
     [Fact]
     public void A_second_slot_adds_a_key_and_an_empty_slot_clears_it()
     {

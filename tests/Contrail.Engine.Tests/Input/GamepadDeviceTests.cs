@@ -70,6 +70,25 @@ public sealed class GamepadDeviceTests : IDisposable
     }
 
     [Fact]
+    public void The_last_device_touched_is_the_one_hints_follow()
+    {
+        var keyboard = new FakeKeyboard();
+        _host.Input.AddSource(keyboard);
+        _pads.Plugged[0] = "Pad";
+        _host.RunFrame();
+        Assert.Equal(InputDevice.Keyboard, Input.LastDevice);
+        _pads.LeftStick = new Vector2(0f, 0.5f);
+        _host.RunFrame();
+        Assert.Equal(InputDevice.Gamepad, Input.LastDevice);
+        _pads.LeftStick = Vector2.Zero;
+        _host.RunFrame();
+        Assert.Equal(InputDevice.Gamepad, Input.LastDevice);
+        keyboard.Held.Add(Key.Space);
+        _host.RunFrame();
+        Assert.Equal(InputDevice.Keyboard, Input.LastDevice);
+    }
+
+    [Fact]
     public void A_rebound_pad_button_works_the_new_action()
     {
         _pads.Plugged[0] = "Pad";

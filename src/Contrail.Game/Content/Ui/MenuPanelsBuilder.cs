@@ -41,6 +41,7 @@ public static class MenuPanelsBuilder
         var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -500f), new Vector2(300f, 88f), UiStyle.Secondary);
         var controlsButton = UiKit.Button(host, card, "ControlsButton", "CONTROLS", topLeft, new Vector2(510f, -376f), new Vector2(200f, 80f), UiStyle.Secondary, 26f);
         var controls = RebindScreen.Build(host, panel);
+        controls.Opener = controlsButton;
         controlsButton.OnClick.AddListener(controls.Open);
         panel.SetActive(false);
         return new SettingsPanel(panel, slider, on, off, back, look, controlsButton, controls);

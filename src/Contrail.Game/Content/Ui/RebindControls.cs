@@ -13,6 +13,8 @@ namespace Contrail.Game.Content.Ui;
 public sealed class RebindControls : Behaviour
 {
     public SceneObject? Panel;
+    /// <summary>The button focused again when the screen closes: the one that opened it.</summary>
+    public Button? Opener;
     public SceneObject? Prompt;
     public Text? PromptText;
     public SceneObject? ConflictPanel;
@@ -63,6 +65,7 @@ public sealed class RebindControls : Behaviour
     public void Close()
     {
         if (Panel.IsAlive()) Panel!.SetActive(false);
+        if (Opener is not null) Host.Ui.Focus(Opener);
     }
 
     /// <summary>What the back key does here: it drops the question first, then leaves the table.</summary>

@@ -239,6 +239,7 @@ public class MainMenuSceneTests
         m.Cancel();
         Assert.False(controls.Panel.ActiveInHierarchy);
         Assert.True(m.Ui.settingPanel!.ActiveInHierarchy);
+        Assert.Same(m.Panels.Settings.ControlsButton, m.Host.Ui.Focused);
     }
 
     [Fact]
