@@ -39,6 +39,8 @@ public sealed class RebindControls : Behaviour
         if (ConflictPanel.IsAlive()) ConflictPanel!.SetActive(false);
         _waitingForRelease = false;
         Input.ActionsSuspended = false;
+        // Settings closed from under the screen open on the settings next time, not on it.
+        if (Panel.IsAlive() && Panel!.ActiveSelf) Panel.SetActive(false);
     }
 
     protected override void Tick()
