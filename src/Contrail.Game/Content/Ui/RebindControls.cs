@@ -24,6 +24,7 @@ public sealed class RebindControls : Behaviour
 
     private int _shownVersion = -1;
     private RebindCell? _listening;
+    private long _listeningSince;
     private (RebindCell Cell, string Binding)? _pending;
     private bool _waitingForRelease;
 
@@ -82,6 +83,7 @@ public sealed class RebindControls : Behaviour
     {
         ArgumentNullException.ThrowIfNull(cell);
         _listening = cell;
+        _listeningSince = Time.FrameCount;
         Input.ActionsSuspended = true;
         _waitingForRelease = false;
         var action = Input.Map.Find(cell.ActionId);
@@ -117,6 +119,8 @@ public sealed class RebindControls : Behaviour
 
     private void Listen(RebindCell cell)
     {
+        // The Enter or pad button that chose the cell is still going down in that frame.
+        if (Time.FrameCount == _listeningSince) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             StopListening(cell);

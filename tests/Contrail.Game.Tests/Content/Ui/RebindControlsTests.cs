@@ -66,6 +66,21 @@ public sealed class RebindControlsTests : IDisposable
         Assert.True(_host.Input.GetButton("Fire1"));
     }
 
+    [Fact]
+    public void Enter_that_chooses_the_cell_is_not_taken_as_its_new_key()
+    {
+        var cell = Cell("Fire1", InputDevice.Keyboard);
+        _host.Ui.Focus(cell.Button);
+        Tap(Key.Enter); // the first shows where the focus is
+        _input.KeyboardKeys.Add(Key.Enter);
+        _host.RunFrame();
+        Assert.True(_controls.IsListening);
+        _input.KeyboardKeys.Remove(Key.Enter);
+        _host.RunFrame();
+        Tap(Key.G);
+        Assert.Equal(["G"], Map.Bindings("Fire1", InputDevice.Keyboard));
+    }
+
     [Theory]
     [InlineData(Key.Escape, "Space,F")]
     [InlineData(Key.Backspace, "Space")]
