@@ -27,9 +27,6 @@ public sealed class GamepadDevice : IInputSource
     /// <summary>How far a stick must lean towards a side to count as pressed that way, so a resting or flying hand does not navigate.</summary>
     public float NavigateThreshold { get; set; } = 0.6f;
 
-    /// <summary>The names of the pads plugged in now.</summary>
-    public IEnumerable<string> Connected => _connected.OfType<string>();
-
     public void Contribute(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
