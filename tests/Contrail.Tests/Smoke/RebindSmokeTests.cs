@@ -45,7 +45,7 @@ public sealed class RebindSmokeTests : IDisposable
         }
         Key("Escape");
         Click(960f, 160f + 408f + 46f);
-        Click(570f + 510f + 100f, 230f + 376f + 40f);
+        Click(570f + 510f + 100f, 180f + 376f + 40f);
         Click(140f + 436f + 98f, 40f + 196f + 7 * 42f + 18f);
         Key("f");
         Key("Escape");
