@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
         Preferences = PreferenceStore.Open(Options.DataDirectory, EngineLog);
         // Beside another copy of the game the folder is that copy's, its engine log included.
         if (Preferences.OwnsFolder) EngineLog.TryAttachFile(DataFolder.EngineLogPath(Options.DataDirectory!));
+        Input.Map.Attach(Preferences);
         Device = new Device(EngineLog, Options.Offline);
         Audio = new AudioSystem();
         Adverts = new AdvertService(Device, Time, Audio) { Failing = Options.FailingAdverts };
