@@ -16,8 +16,8 @@ public sealed class GamepadSource : IInputSource
 {
     public const int MaxPads = 4;
 
-    /// <summary>Stick travel ignored around the centre, where worn sticks rest.</summary>
-    public float DeadZone { get; set; } = 0.15f;
+    /// <summary>Stick travel ignored around the centre, where worn sticks rest; null follows the player's setting in the input layer.</summary>
+    public float? DeadZone { get; set; }
 
     /// <summary>How far the stick must lean towards a side to navigate that way, so a resting or flying hand does not.</summary>
     public float NavigateThreshold { get; set; } = 0.6f;
@@ -28,7 +28,7 @@ public sealed class GamepadSource : IInputSource
         for (int pad = 0; pad < MaxPads; pad++)
         {
             if (!IsGamepadAvailable(pad)) continue;
-            var stick = ApplyDeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)), DeadZone);
+            var stick = ApplyDeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)), DeadZone ?? frame.StickDeadZone);
             if (stick.X != 0f) frame.AddAxis("Mouse X", stick.X);
             if (stick.Y != 0f) frame.AddAxis("Mouse Y", stick.Y);
             // Triggers rest at −1 and read 1 when fully pulled.
