@@ -12,4 +12,7 @@ public sealed record HostOptions
 
     /// <summary>Forces the network to read as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>A person is at the controls (a window with no script, bot or time limit): the game may greet a newcomer.</summary>
+    public bool Interactive { get; init; }
 }

@@ -22,26 +22,38 @@ public static class MenuPanelsBuilder
         var settings = UiKit.Button(host, card, "SettingsButton", "SETTINGS", UiKit.Top, new Vector2(0f, -408f), WideButton, UiStyle.Secondary);
         var menu = UiKit.Button(host, card, "MainMenuButton", "MAIN MENU", UiKit.Top, new Vector2(0f, -520f), WideButton, UiStyle.Secondary);
         var exit = UiKit.Button(host, card, "ExitButton", "EXIT GAME", UiKit.Top, new Vector2(0f, -632f), WideButton, UiStyle.Danger);
+        var help = PauseControls(host, panel, card);
         panel.SetActive(false);
-        return new PausePanel(panel, shots[0], shots[1], resume, settings, menu, exit);
+        return new PausePanel(panel, shots[0], shots[1], resume, settings, menu, exit) { Help = help };
     }
 
-    public static SettingsPanel Settings(GameHost host, SceneObject canvas)
+    /// <summary>
+    /// Beside the pause card, what each hand does in flight, with a "?" that opens the controls
+    /// help; the pause card moves left to make room.
+    /// </summary>
+    private static Button PauseControls(GameHost host, SceneObject panel, SceneObject pauseCard)
     {
-        var (panel, card) = UiKit.Modal(host, canvas, "settingPanel", new Vector2(780f, 620f), UiStyle.Win);
-        UiKit.Title(host, card, "SETTINGS", UiStyle.TextColor);
-
-        var topLeft = new Vector2(0f, 1f);
-        UiKit.PlacedLabel(host, card, "SensitivityCaption", "Stick sensitivity", topLeft, new Vector2(70f, -160f), new Vector2(400f, 44f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
-        var slider = SensitivitySlider(host, card, new Vector2(70f, -232f), new Vector2(520f, 34f));
-        UiKit.PlacedLabel(host, card, "SoundCaption", "Sound", topLeft, new Vector2(70f, -320f), new Vector2(300f, 44f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
-        var on = UiKit.Button(host, card, "SoundOnButton", "ON", topLeft, new Vector2(70f, -376f), new Vector2(200f, 80f), UiStyle.Primary);
-        var off = UiKit.Button(host, card, "SoundOffButton", "OFF", topLeft, new Vector2(290f, -376f), new Vector2(200f, 80f), UiStyle.Unselected);
-        var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
-        var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -500f), new Vector2(300f, 88f), UiStyle.Secondary);
-        panel.SetActive(false);
-        return new SettingsPanel(panel, slider, on, off, back, look);
+        var size = new Vector2(820f, 760f);
+        pauseCard.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-400f, 0f);
+        var card = UiKit.Element(host, panel, "ControlsCard", new Vector2(0.5f, 0.5f), new Vector2(395f, 0f), size);
+        UiKit.Rounded(card, size, 36f, UiStyle.Card, catchesPointer: true);
+        UiKit.Title(host, card, "CONTROLS", UiStyle.TextColor);
+        ControlsTable.Build(host, card, new Vector2(0f, -120f), size.X - 60f);
+        return UiKit.RoundButton(host, card, "HelpButton", "?", new Vector2(1f, 1f), new Vector2(-70f, -60f), 76f, UiStyle.Secondary, UiStyle.ButtonTextSize);
     }
+
+    /// <summary>The controls help over a level: the table and how to go on.</summary>
+    public static SceneObject ControlsHelp(GameHost host, SceneObject canvas)
+    {
+        var (panel, card) = UiKit.Modal(host, canvas, "pnControlsHelp", new Vector2(900f, 780f), UiStyle.Accent);
+        UiKit.Title(host, card, "CONTROLS", UiStyle.TextColor);
+        ControlsTable.Build(host, card, new Vector2(0f, -120f), 840f);
+        UiKit.PlacedLabel(host, card, "Prompt", "Press Enter or click to fly", UiKit.Top, new Vector2(0f, -680f), new Vector2(840f, 60f), UiStyle.ValueSize, UiStyle.Accent, bold: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static SettingsPanel Settings(GameHost host, SceneObject canvas) => SettingsScreen.Build(host, canvas);
 
     public static ExitPanel Exit(GameHost host, SceneObject canvas)
     {
@@ -73,30 +85,5 @@ public static class MenuPanelsBuilder
         UiKit.Label(host, chip, "Text", "PLEASE WAIT...", 44f, UiStyle.TextColor, bold: true);
         panel.SetActive(false);
         return panel;
-    }
-
-    private static Slider SensitivitySlider(GameHost host, SceneObject card, Vector2 position, Vector2 size)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        var track = UiKit.Element(host, card, "SensitivitySlider", topLeft, position, size);
-        UiKit.Rounded(track, size, size.Y / 2f, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
-        // The fill is a whole rounded track cut at the value, so its ends stay round at any value.
-        var fill = UiKit.Fill(host, track, "Fill").AddComponent(new Image
-        {
-            Sprite = UiSprites.Pill(size.X, size.Y), Color = UiStyle.Win, FillMethod = FillMethod.Horizontal, RaycastTarget = false,
-        });
-        float knob = size.Y + 22f;
-        var handle = UiKit.Element(host, track, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(knob, knob - size.Y));
-        handle.AddComponent(new Image { Sprite = HudSprites.Disc, Color = Color.White, RaycastTarget = false });
-        var slider = track.AddComponent(new Slider
-        {
-            HandleRect = handle.GetComponent<RectTransform>(),
-            MinValue = SandboxHud.MinSensitivity,
-            MaxValue = SandboxHud.MaxSensitivity,
-        });
-        track.AddComponent(new PreferenceSlider { Slider = slider, Fill = fill, Default = SandboxHud.DefaultSensitivity });
-        var value = UiKit.PlacedLabel(host, card, "SensitivityValue", "", topLeft, new Vector2(position.X + size.X + 30f, position.Y + 5f), new Vector2(110f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
-        card.AddComponent(new Contrail.Game.Hud.SliderValueLabel { Slider = slider, Label = value });
-        return slider;
     }
 }
