@@ -39,18 +39,18 @@ public static class SettingsScreen
         float tabWidth = 250f, gap = 16f, left = (CardSize.X - TabNames.Length * tabWidth - (TabNames.Length - 1) * gap) / 2f;
         for (int i = 0; i < tabs.Length; i++)
         {
-            tabs[i] = UiKit.Button(host, card, TabNames[i] + "Tab", TabNames[i], TopLeft, new Vector2(left + i * (tabWidth + gap), -120f), new Vector2(tabWidth, 70f), UiStyle.Unselected, UiStyle.SubtitleSize);
+            tabs[i] = UiKit.Button(host, card, TabNames[i] + "Tab", TabNames[i], TopLeft, new Vector2(left + i * (tabWidth + gap), -134f), new Vector2(tabWidth, 70f), UiStyle.Unselected, UiStyle.SubtitleSize);
             own.Add(tabs[i]);
         }
 
         var pages = new[] { Display(host, card, own), Graphics(host, card, own), Sound(host, card), Controls(host, card, own, out var sensitivity, out var rebind), Gameplay(host, card, own) };
 
         var bottom = new Vector2(0f, 0f);
-        UiKit.PlacedLabel(host, card, "SoundCaption", "Sound", bottom, new Vector2(90f, 130f), new Vector2(160f, 72f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
-        var on = UiKit.Button(host, card, "SoundOnButton", "ON", bottom, new Vector2(250f, 130f), new Vector2(180f, 72f), UiStyle.Primary);
-        var off = UiKit.Button(host, card, "SoundOffButton", "OFF", bottom, new Vector2(450f, 130f), new Vector2(180f, 72f), UiStyle.Unselected);
+        UiKit.PlacedLabel(host, card, "SoundCaption", "Sound", bottom, new Vector2(90f, 64f), new Vector2(160f, 72f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
+        var on = UiKit.Button(host, card, "SoundOnButton", "ON", bottom, new Vector2(250f, 64f), new Vector2(180f, 72f), UiStyle.Primary);
+        var off = UiKit.Button(host, card, "SoundOffButton", "OFF", bottom, new Vector2(450f, 64f), new Vector2(180f, 72f), UiStyle.Unselected);
         var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
-        var back = UiKit.Button(host, card, "BackButton", "BACK", new Vector2(1f, 0f), new Vector2(-90f, 130f), new Vector2(300f, 80f), UiStyle.Secondary);
+        var back = UiKit.Button(host, card, "BackButton", "BACK", new Vector2(1f, 0f), new Vector2(-90f, 64f), new Vector2(300f, 80f), UiStyle.Secondary);
 
         var rebindPanel = RebindPanel(host, canvas, own);
         var tabsBehaviour = card.AddComponent(new SettingsTabs { Tabs = tabs, Pages = pages, RebindKeys = rebind, RebindPanel = rebindPanel });

@@ -66,7 +66,7 @@ public static class SettingsWidgets
         handle.AddComponent(new Image { Sprite = HudSprites.Disc, Color = Color.White, RaycastTarget = false });
         var slider = track.AddComponent(new Slider { HandleRect = handle.GetComponent<RectTransform>(), MinValue = min, MaxValue = max });
         track.AddComponent(new PreferenceSlider { Slider = slider, Fill = fill, Key = key, Default = byDefault });
-        var value = UiKit.PlacedLabel(host, card, name + "Value", "", TopLeft, new Vector2(ControlX + size.X + 30f, y - 14f), new Vector2(140f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
+        var value = UiKit.PlacedLabel(host, card, name + "Value", "", TopLeft, new Vector2(ControlX + size.X + 56f, y - 14f), new Vector2(140f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
         value.SceneObject.AddComponent(new SliderValueLabel { Slider = slider, Label = value, Format = format });
         return (slider, [track, value.SceneObject]);
     }
