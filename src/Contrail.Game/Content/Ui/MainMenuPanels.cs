@@ -161,6 +161,7 @@ public sealed record MainMenuPanels(
         foreach (var panel in Shops) BackKey.Add(panel.Panel, menu.BacktoMenu);
         BackKey.Add(Jets.Panel, menu.BacktoMenu);
         BackKey.Add(Settings.Panel, menu.SetingBack);
+        if (Settings.Panel.GetComponentInChildren<SettingsTabs>(includeInactive: true) is { } tabs) BackKey.Add(tabs.RebindPanel!, tabs.CloseRebind);
         BackKey.Add(Exit.Panel, menu.ExitNo);
         BackKey.Add(AdsNotAvailable.Panel, menu.BackFromAdsPanel);
         BackKey.Add(InternetNotAvailable.Panel, menu.BackFromAdsPanel);

@@ -43,7 +43,7 @@ public static class SettingsScreen
             own.Add(tabs[i]);
         }
 
-        var pages = new[] { Display(host, card, own), Graphics(host, card, own), Sound(host, card), Controls(host, card, own, out var sensitivity, out var rebind), Gameplay(host, card, own) };
+        var pages = new[] { Display(host, card, own), Graphics(host, card, own), Sound(host, card, own), Controls(host, card, own, out var sensitivity, out var rebind), Gameplay(host, card, own) };
 
         var bottom = new Vector2(0f, 0f);
         UiKit.PlacedLabel(host, card, "SoundCaption", "Sound", bottom, new Vector2(90f, 64f), new Vector2(160f, 72f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
@@ -52,7 +52,7 @@ public static class SettingsScreen
         var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
         var back = UiKit.Button(host, card, "BackButton", "BACK", new Vector2(1f, 0f), new Vector2(-90f, 64f), new Vector2(300f, 80f), UiStyle.Secondary);
 
-        var rebindPanel = RebindPanel(host, canvas, own);
+        var rebindPanel = RebindPanel(host, panel, own);
         var tabsBehaviour = card.AddComponent(new SettingsTabs { Tabs = tabs, Pages = pages, RebindKeys = rebind, RebindPanel = rebindPanel });
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -61,8 +61,6 @@ public static class SettingsScreen
         }
         rebind.OnClick.AddListener(tabsBehaviour.OpenRebind);
         foreach (var button in own) button.OnClick.AddListener(() => clicks.PlayOneShot(SoundBank.Click));
-        // Closing the screen closes the page over it too.
-        back.OnClick.AddListener(tabsBehaviour.CloseRebind);
         panel.SetActive(false);
         return new SettingsPanel(panel, sensitivity, on, off, back, look);
     }
@@ -114,7 +112,7 @@ public static class SettingsScreen
         return [.. rows];
     }
 
-    private static SceneObject[] Sound(GameHost host, SceneObject card)
+    private static SceneObject[] Sound(GameHost host, SceneObject card, List<Button> own)
     {
         var rows = new List<SceneObject>();
         (string Name, string Caption, string Key, Action<float> Set)[] volumes =
@@ -126,9 +124,10 @@ public static class SettingsScreen
         for (int i = 0; i < volumes.Length; i++)
         {
             rows.Add(SettingsWidgets.Caption(host, card, volumes[i].Name, volumes[i].Caption, Row(i)));
-            var (slider, parts) = SettingsWidgets.Slider(host, card, volumes[i].Name + "Slider", Row(i), 0f, 1f, volumes[i].Key, 1f, "0%");
+            var (slider, parts, steps) = SettingsWidgets.Slider(host, card, volumes[i].Name + "Slider", Row(i), 0f, 1f, volumes[i].Key, 1f, "0%");
             slider.ValueChanged += volumes[i].Set;
             rows.AddRange(parts);
+            own.AddRange(steps);
         }
         return [.. rows];
     }
@@ -140,15 +139,17 @@ public static class SettingsScreen
         Add(rows, own, SettingsWidgets.Chooser(host, card, "Scheme", Row(0), () => GameSettings.TiltScheme(host.Preferences) ? "TILT" : "STICK",
             _ => GameSettings.SetTiltScheme(host, !GameSettings.TiltScheme(host.Preferences))));
         rows.Add(SettingsWidgets.Caption(host, card, "Sensitivity", "Stick sensitivity", Row(1)));
-        var (slider, parts) = SettingsWidgets.Slider(host, card, "SensitivitySlider", Row(1), SandboxHud.MinSensitivity, SandboxHud.MaxSensitivity, PrefKeys.Slider, SandboxHud.DefaultSensitivity);
+        var (slider, parts, steps) = SettingsWidgets.Slider(host, card, "SensitivitySlider", Row(1), SandboxHud.MinSensitivity, SandboxHud.MaxSensitivity, PrefKeys.Slider, SandboxHud.DefaultSensitivity);
         sensitivity = slider;
         rows.AddRange(parts);
+        own.AddRange(steps);
         rows.Add(SettingsWidgets.Caption(host, card, "InvertPitch", "Invert pitch", Row(2)));
         Add(rows, own, SettingsWidgets.Toggle(host, card, "InvertPitchToggle", Row(2), () => host.Input.InvertPitch, on => GameSettings.SetInvertPitch(host, on)));
         rows.Add(SettingsWidgets.Caption(host, card, "DeadZone", "Stick dead zone", Row(3)));
-        var (deadZone, deadParts) = SettingsWidgets.Slider(host, card, "DeadZoneSlider", Row(3), 0f, GameSettings.MaxDeadZone, SettingKeys.DeadZone, GameSettings.DefaultDeadZone);
+        var (deadZone, deadParts, deadSteps) = SettingsWidgets.Slider(host, card, "DeadZoneSlider", Row(3), 0f, GameSettings.MaxDeadZone, SettingKeys.DeadZone, GameSettings.DefaultDeadZone);
         deadZone.ValueChanged += v => GameSettings.SetDeadZone(host, v);
         rows.AddRange(deadParts);
+        own.AddRange(deadSteps);
         rebind = UiKit.Button(host, card, "RebindKeysButton", "REBIND KEYS", TopLeft, new Vector2(SettingsWidgets.ControlX, Row(4)), new Vector2(380f, 72f), UiStyle.Secondary);
         Add(rows, own, rebind);
         return [.. rows];
@@ -163,9 +164,9 @@ public static class SettingsScreen
     }
 
     /// <summary>The page the key rebinding fills; empty until then, BACK closes it.</summary>
-    private static SceneObject RebindPanel(GameHost host, SceneObject canvas, List<Button> own)
+    private static SceneObject RebindPanel(GameHost host, SceneObject settings, List<Button> own)
     {
-        var (panel, card) = UiKit.Modal(host, canvas, "pnRebindKeys", new Vector2(1100f, 760f), UiStyle.Win);
+        var (panel, card) = UiKit.Modal(host, settings, "pnRebindKeys", new Vector2(1100f, 760f), UiStyle.Win);
         UiKit.Title(host, card, "REBIND KEYS", UiStyle.TextColor);
         var back = UiKit.Button(host, card, "BackButton", "BACK", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 80f), UiStyle.Secondary);
         back.OnClick.AddListener(() => panel.SetActive(false));

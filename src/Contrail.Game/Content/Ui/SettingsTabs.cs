@@ -5,7 +5,7 @@ namespace Contrail.Game.Content.Ui;
 
 /// <summary>
 /// The settings screen's tabs: one page shows at a time, its tab lit. The screen opens again on
-/// the page it was left on. The rebinding page hangs off the controls page.
+/// the page it was left on; closing it closes the key rebinding page over it.
 /// </summary>
 public sealed class SettingsTabs : Behaviour
 {
@@ -16,6 +16,8 @@ public sealed class SettingsTabs : Behaviour
     public SceneObject? RebindPanel;
 
     protected override void OnEnable() => Show(Selected);
+
+    protected override void OnDisable() => RebindPanel?.SetActive(false);
 
     public void Show(int page)
     {

@@ -50,11 +50,14 @@ public static class SettingsWidgets
         return (previous, next, value.SceneObject);
     }
 
-    /// <summary>A slider showing a stored float, its value beside it; <paramref name="format"/> formats the value shown.</summary>
-    public static (Slider Slider, SceneObject[] Rows) Slider(GameHost host, SceneObject card, string name, float y, float min, float max, string key, float byDefault, string format = "0.00")
+    /// <summary>
+    /// A slider showing a stored float, its value beside it (as <paramref name="format"/> has it),
+    /// between a "−" and a "+" that move it a tenth of its range, for keys and gamepads.
+    /// </summary>
+    public static (Slider Slider, SceneObject[] Rows, Button[] Steps) Slider(GameHost host, SceneObject card, string name, float y, float min, float max, string key, float byDefault, string format = "0.00")
     {
-        var size = new Vector2(480f, 34f);
-        var track = UiKit.Element(host, card, name, TopLeft, new Vector2(ControlX, y - 19f), size);
+        var size = new Vector2(400f, 34f);
+        var track = UiKit.Element(host, card, name, TopLeft, new Vector2(ControlX + 92f, y - 19f), size);
         UiKit.Rounded(track, size, size.Y / 2f, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
         // The fill is a whole rounded track cut at the value, so its ends stay round at any value.
         var fill = UiKit.Fill(host, track, "Fill").AddComponent(new Image
@@ -66,8 +69,13 @@ public static class SettingsWidgets
         handle.AddComponent(new Image { Sprite = HudSprites.Disc, Color = Color.White, RaycastTarget = false });
         var slider = track.AddComponent(new Slider { HandleRect = handle.GetComponent<RectTransform>(), MinValue = min, MaxValue = max });
         track.AddComponent(new PreferenceSlider { Slider = slider, Fill = fill, Key = key, Default = byDefault });
-        var value = UiKit.PlacedLabel(host, card, name + "Value", "", TopLeft, new Vector2(ControlX + size.X + 56f, y - 14f), new Vector2(140f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
+        var value = UiKit.PlacedLabel(host, card, name + "Value", "", TopLeft, new Vector2(ControlX + 600f, y - 14f), new Vector2(140f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
         value.SceneObject.AddComponent(new SliderValueLabel { Slider = slider, Label = value, Format = format });
-        return (slider, [track, value.SceneObject]);
+        float step = (max - min) / 10f;
+        var less = UiKit.Button(host, card, name + "Less", "−", TopLeft, new Vector2(ControlX, y), new Vector2(72f, 72f), UiStyle.Secondary);
+        var more = UiKit.Button(host, card, name + "More", "+", TopLeft, new Vector2(ControlX + 512f, y), new Vector2(72f, 72f), UiStyle.Secondary);
+        less.OnClick.AddListener(() => slider.Value = Math.Clamp(slider.Value - step, min, max));
+        more.OnClick.AddListener(() => slider.Value = Math.Clamp(slider.Value + step, min, max));
+        return (slider, [track, value.SceneObject, less.SceneObject, more.SceneObject], [less, more]);
     }
 }

@@ -63,6 +63,9 @@ public class SettingsScreenTests
     [InlineData("DISPLAYTab", "FrameCapNext", "FrameCapValue", "120 FPS")]
     [InlineData("GRAPHICSTab", "QualityPrevious", "QualityValue", "MEDIUM")]
     [InlineData("CONTROLSTab", "SchemeNext", "SchemeValue", "TILT")]
+    [InlineData("SOUNDTab", "MusicVolumeSliderLess", "MusicVolumeSliderValue", "90%")]
+    [InlineData("SOUNDTab", "MasterVolumeSliderMore", "MasterVolumeSliderValue", "100%")]
+    [InlineData("CONTROLSTab", "SensitivitySliderMore", "SensitivitySliderValue", "0.34")]
     public void An_arrow_steps_its_setting_and_shows_the_new_value(string tab, string arrow, string value, string expected)
     {
         var (host, _) = OpenedInSkirmish();
@@ -106,15 +109,22 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void Rebind_keys_opens_its_page_over_the_screen_and_back_closes_it()
+    public void Rebind_keys_opens_its_page_over_the_screen_and_back_or_closing_the_screen_closes_it()
     {
-        var (host, _) = OpenedInSkirmish();
+        var (host, manager) = OpenedInSkirmish();
         using var _h = host;
         Press(host, "CONTROLSTab");
         Press(host, "RebindKeysButton");
         var page = Named(host, "pnRebindKeys");
         Assert.True(page.ActiveSelf);
         page.FindChild("Card")!.FindChild("BackButton")!.GetComponent<Button>()!.Press();
+        host.Frames(1);
+        Assert.False(page.ActiveSelf);
+
+        Press(host, "RebindKeysButton");
+        manager.SetingBack();
+        host.Frames(1);
+        manager.SettingOn();
         host.Frames(1);
         Assert.False(page.ActiveSelf);
     }
