@@ -218,6 +218,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         if (Rl.WindowShouldClose()) _closeRequested = true;
         HandleWindowKeys();
         FollowFocus(host);
+        if (Rl.IsWindowResized() && !Rl.IsWindowFullscreen()) host.Display.ReportWindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         return delta;
     }

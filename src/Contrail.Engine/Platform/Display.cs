@@ -64,6 +64,9 @@ public sealed class Display
 
     public void ReportFullscreen(bool fullscreen) => Fullscreen = fullscreen;
 
+    /// <summary>The window took a new size of its own (the player dragged its edge, or the window manager chose).</summary>
+    public void ReportWindowSize(int width, int height) => (WindowWidth, WindowHeight) = (Math.Max(1, width), Math.Max(1, height));
+
     public void ReportScreen(int width, int height) => (ScreenWidth, ScreenHeight) = (Math.Max(1, width), Math.Max(1, height));
 
     public void ReportFocus(bool focused) => HasFocus = focused;
