@@ -2,6 +2,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Flight;
 using Contrail.Game.Mission;
@@ -144,5 +145,37 @@ public class SettingsScreenTests
         host.Frames(3);
         var controller = host.Scenes.FindObjectOfType<PlayerController>()!;
         Assert.Equal(sign, MathF.Sign(controller.dir.Y));
+    }
+
+    [Fact]
+    public void In_the_main_menu_the_back_key_closes_the_rebinding_page_before_the_settings()
+    {
+        FreshRun.Begin();
+        using var host = Headless.SixtyHertz();
+        var input = host.ScriptInput();
+        MainMenuPanels? panels = null;
+        host.Scenes.Register(new Scene(SceneNames.LevelSelection, _ => { }));
+        host.Scenes.Register(new Scene(SceneNames.MainMenu, h => panels = MainMenuScene.Create(h, ContentChoices.Default)));
+        host.Scenes.LoadNow(SceneNames.MainMenu);
+        host.Frames(1);
+        panels!.Home.Settings.Press();
+        host.Frames(1);
+        Press(host, "CONTROLSTab");
+        Press(host, "RebindKeysButton");
+        var page = Named(host, "pnRebindKeys");
+
+        void Back()
+        {
+            input.Buttons.Add("Cancel");
+            host.Frames(1);
+            input.Buttons.Remove("Cancel");
+            host.Frames(1);
+        }
+        Back();
+        Assert.False(page.ActiveSelf);
+        Assert.True(panels.Settings.Panel.ActiveSelf);
+        Back();
+        Assert.False(panels.Settings.Panel.ActiveSelf);
+        Assert.Equal(1f, host.Time.TimeScale);
     }
 }
