@@ -71,7 +71,15 @@ public static class SettingsScreen
     {
         var rows = new List<SceneObject>();
         rows.Add(SettingsWidgets.Caption(host, card, "WindowSize", "Window size", Row(0)));
-        var size = SettingsWidgets.Chooser(host, card, "WindowSize", Row(0), () => SizeName(host.Display.WindowWidth, host.Display.WindowHeight), step =>
+        // Shown every frame the page is open: the text is made again only when the size changes.
+        (int, int, string) shown = (0, 0, "");
+        string ShownSize()
+        {
+            var now = (host.Display.WindowWidth, host.Display.WindowHeight);
+            if ((shown.Item1, shown.Item2) != now) shown = (now.WindowWidth, now.WindowHeight, SizeName(now.WindowWidth, now.WindowHeight));
+            return shown.Item3;
+        }
+        var size = SettingsWidgets.Chooser(host, card, "WindowSize", Row(0), ShownSize, step =>
         {
             var sizes = GameSettings.SizesFor(host);
             int at = NearestSize(sizes, host.Display.WindowWidth, host.Display.WindowHeight);
@@ -99,7 +107,7 @@ public static class SettingsScreen
         var rows = new List<SceneObject>();
         GraphicsQuality[] presets = [GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High];
         rows.Add(SettingsWidgets.Caption(host, card, "Quality", "Quality", Row(0)));
-        var quality = SettingsWidgets.Chooser(host, card, "Quality", Row(0), () => GraphicsSettings.Name(host.Graphics.Quality).ToUpperInvariant(), step =>
+        var quality = SettingsWidgets.Chooser(host, card, "Quality", Row(0), () => QualityName(host.Graphics.Quality), step =>
         {
             int at = Array.IndexOf(presets, host.Graphics.Quality);
             GameSettings.SetQuality(host, presets[Math.Clamp(at + step, 0, presets.Length - 1)]);
@@ -193,7 +201,22 @@ public static class SettingsScreen
 
     private static string SizeName(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width} × {height}");
 
-    private static string CapName(int fps) => fps == 0 ? "UNCAPPED" : fps.ToString(CultureInfo.InvariantCulture) + " FPS";
+    private static string CapName(int fps) => fps switch
+    {
+        0 => "UNCAPPED",
+        30 => "30 FPS",
+        60 => "60 FPS",
+        120 => "120 FPS",
+        144 => "144 FPS",
+        _ => fps.ToString(CultureInfo.InvariantCulture) + " FPS",
+    };
+
+    private static string QualityName(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => "LOW",
+        GraphicsQuality.Medium => "MEDIUM",
+        _ => "HIGH",
+    };
 
     private static int NearestSize(IReadOnlyList<(int Width, int Height)> sizes, int width, int height)
     {
