@@ -4,9 +4,9 @@ namespace Contrail.Game.Mission;
 
 /// <summary>
 /// The desktop's pause key: "Pause" pressed pauses the level the way the pause button does, and
-/// pressed again resumes it. The controls help, a question or the settings open over the pause panel close first, as
-/// their own buttons would, so the key never leaves one open over a running level. Once the level
-/// is won or lost there is nothing left to pause.
+/// pressed again resumes it. The controls help, a question or the settings open over the pause
+/// panel close first, as their own buttons would, so the key never leaves one open over a running
+/// level. Once the level is won or lost there is nothing left to pause.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
