@@ -401,7 +401,11 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     private void HandleWindowKeys()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))) ToggleFullscreen();
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleFullscreen();
+            _host?.Display.ReportPlayerFullscreen(Rl.IsWindowFullscreen());
+        }
         if (Rl.IsKeyPressed(KeyboardKey.F12))
         {
             TakePlayerScreenshot();

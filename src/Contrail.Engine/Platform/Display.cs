@@ -64,6 +64,15 @@ public sealed class Display
 
     public void ReportFullscreen(bool fullscreen) => Fullscreen = fullscreen;
 
+    /// <summary>The player's own key switched full screen; unlike a request, the game may want to keep it.</summary>
+    public event Action<bool>? PlayerSwitchedFullscreen;
+
+    public void ReportPlayerFullscreen(bool fullscreen)
+    {
+        Fullscreen = fullscreen;
+        PlayerSwitchedFullscreen?.Invoke(fullscreen);
+    }
+
     /// <summary>The window took a new size of its own (the player dragged its edge, or the window manager chose).</summary>
     public void ReportWindowSize(int width, int height) => (WindowWidth, WindowHeight) = (Math.Max(1, width), Math.Max(1, height));
 

@@ -71,6 +71,8 @@ public static class GameSettings
         host.Input.InvertPitch = prefs.GetInt(SettingKeys.InvertPitch, 0) == 1;
         host.Input.StickDeadZone = Math.Clamp(prefs.GetFloat(SettingKeys.DeadZone, DefaultDeadZone), 0f, MaxDeadZone);
         host.Display.StopClockWhenUnfocused = PauseOnFocusLoss(prefs);
+        // F11 is the player choosing too: the next start opens the way they left it.
+        host.Display.PlayerSwitchedFullscreen += on => prefs.SetInt(SettingKeys.Fullscreen, on ? 1 : 0);
     }
 
     public static void SetWindowSize(GameHost host, int width, int height)

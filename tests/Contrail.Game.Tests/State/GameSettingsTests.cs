@@ -92,4 +92,19 @@ public class GameSettingsTests
         host.Display.ReportScreen(screenWidth, screenHeight);
         Assert.Equal(offered, string.Join(' ', GameSettings.SizesFor(host).Select(s => $"{s.Width}x{s.Height}")));
     }
+
+    [Fact]
+    public void Full_screen_switched_with_the_players_own_key_is_kept_for_the_next_start()
+    {
+        using var data = new TempData();
+        using (var host = data.Host())
+        {
+            GameSettings.ApplyStored(host, new SettingsOverrides(Fullscreen: false));
+            host.Display.ReportPlayerFullscreen(true);
+            Assert.True(host.Display.Fullscreen);
+        }
+        using var next = data.Host();
+        GameSettings.ApplyStored(next);
+        Assert.True(next.Display.Fullscreen);
+    }
 }
