@@ -51,6 +51,35 @@ public sealed class SettingsWindowTests
         }
     }
 
+    [SkippableFact]
+    public void The_window_opens_at_the_stored_size_and_a_size_flag_stands_in_for_one_run_only()
+    {
+        using var screen = VirtualScreen.Start(1920, 1080);
+        string folder = Directory.CreateTempSubdirectory("contrail-settings-run-").FullName;
+        try
+        {
+            using (var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDirectory = folder }))
+            {
+                GameSettings.SetWindowSize(host, 1600, 900);
+            }
+            (int, int) Opened(params string[] more)
+            {
+                string shot = Path.Combine(folder, "shot.png");
+                var run = ProgramRun.Of(["--scene", "Sandbox", "--frames", "3", "--data-dir", folder, "--screenshot", shot, .. more]);
+                Assert.True(run.Status == 0, run.Error);
+                var image = Screenshot.Load(shot);
+                return (image.Width, image.Height);
+            }
+            Assert.Equal((1600, 900), Opened());
+            Assert.Equal((800, 600), Opened("--size", "800x600"));
+            Assert.Equal((1600, 900), Opened());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void Press(GameHost host, SettingsPanel settings, string name)
     {
         var button = settings.Panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == name);
