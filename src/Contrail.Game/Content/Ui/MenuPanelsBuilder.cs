@@ -1,10 +1,7 @@
 using System.Numerics;
-using Contrail.Engine.Gui;
 using Contrail.Engine.Hosting;
-using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
-using Contrail.Game.Content.Hud;
 
 namespace Contrail.Game.Content.Ui;
 

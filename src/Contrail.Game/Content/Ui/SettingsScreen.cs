@@ -71,13 +71,14 @@ public static class SettingsScreen
     {
         var rows = new List<SceneObject>();
         rows.Add(SettingsWidgets.Caption(host, card, "WindowSize", "Window size", Row(0)));
-        // Shown every frame the page is open: the text is made again only when the size changes.
-        (int, int, string) shown = (0, 0, "");
+        // Read every frame the page is open: the text is made again only when the size changes.
+        (int Width, int Height) shownSize = (0, 0);
+        string shownName = "";
         string ShownSize()
         {
             var now = (host.Display.WindowWidth, host.Display.WindowHeight);
-            if ((shown.Item1, shown.Item2) != now) shown = (now.WindowWidth, now.WindowHeight, SizeName(now.WindowWidth, now.WindowHeight));
-            return shown.Item3;
+            if (shownSize != now) (shownSize, shownName) = (now, SizeName(now.WindowWidth, now.WindowHeight));
+            return shownName;
         }
         var size = SettingsWidgets.Chooser(host, card, "WindowSize", Row(0), ShownSize, step =>
         {
