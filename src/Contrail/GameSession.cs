@@ -71,6 +71,7 @@ internal sealed class GameSession : IDisposable
             DataDirectory = DataFolder.Resolve(options.DataDirectory),
             Offline = options.Offline,
             Interactive = options.Interactive,
+            Developer = options.Developer,
         };
         var host = new GameHost(backend, hostOptions);
         if (output is not null)
