@@ -151,7 +151,6 @@ public sealed record LevelPanels(
         if (controller is not null)
         {
             Hud.Camera.OnClick.AddListener(controller.ChangeVieew);
-            controller.Acceleration = GameSettings.TiltScheme(controller.Host.Preferences);
             Settings.Sensitivity.ValueChanged += controller.AdjustSens;
         }
         if (weapons is null) return;

@@ -178,4 +178,21 @@ public class SettingsScreenTests
         Assert.False(panels.Settings.Panel.ActiveSelf);
         Assert.Equal(1f, host.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(GameContent.Skirmish)]
+    [InlineData(SceneNames.GamePlay)]
+    [InlineData(GameContent.Sandbox)]
+    public void The_stored_steering_is_how_the_next_jets_fly(string scene)
+    {
+        FreshRun.Begin();
+        using var host = Headless.SixtyHertz();
+        GameSettings.SetTiltScheme(host, true);
+        GameContent.Register(host, ContentChoices.Default);
+        host.Scenes.LoadNow(scene);
+        host.Frames(2);
+        var controllers = host.Scenes.FindObjectsOfType<PlayerController>(includeInactive: true);
+        Assert.NotEmpty(controllers);
+        Assert.All(controllers, c => Assert.True(c.Acceleration));
+    }
 }
