@@ -52,6 +52,23 @@ public sealed class SettingsWindowTests
     }
 
     [SkippableFact]
+    public void A_frame_cap_chosen_in_the_settings_paces_the_window_at_once()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 640, Height = 360, TargetFps = 0 });
+        using var host = new GameHost(backend);
+        WindowTestScene.Register(host);
+        host.Scenes.LoadNow(WindowTestScene.Name);
+        for (int i = 0; i < 5; i++) host.RunFrame();
+
+        GameSettings.SetMaxFps(host, 30);
+        host.RunFrame();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 30; i++) host.RunFrame();
+        Assert.True(clock.Elapsed.TotalSeconds >= 0.9, $"30 frames took {clock.Elapsed.TotalSeconds:0.000} s at a cap of 30");
+    }
+
+    [SkippableFact]
     public void The_window_opens_at_the_stored_size_and_a_size_flag_stands_in_for_one_run_only()
     {
         using var screen = VirtualScreen.Start(1920, 1080);
