@@ -17,7 +17,7 @@ public static class ControlsTable
         ("Switch weapon", "Tab", "Weapon button", "X"),
         ("View", "V", "VIEW", "Y"),
         ("Pause", "Esc", "Pause button", "Start"),
-        ("Controls help", "F1", "? on pause", ""),
+        ("Controls help", "F1", "? CONTROLS HELP", ""),
     ];
 
     private static readonly string[] Headings = ["", "KEYBOARD", "MOUSE", "GAMEPAD"];

@@ -25,8 +25,8 @@ public static class MenuPanelsBuilder
     }
 
     /// <summary>
-    /// Beside the pause card, what each hand does in flight, with a "?" that opens the controls
-    /// help; the pause card moves left to make room.
+    /// Beside the pause card, what each hand does in flight, with a "?" button under it that opens
+    /// the controls help; the pause card moves left to make room.
     /// </summary>
     private static Button PauseControls(GameHost host, SceneObject panel, SceneObject pauseCard)
     {
@@ -34,9 +34,11 @@ public static class MenuPanelsBuilder
         pauseCard.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-400f, 0f);
         var card = UiKit.Element(host, panel, "ControlsCard", new Vector2(0.5f, 0.5f), new Vector2(395f, 0f), size);
         UiKit.Rounded(card, size, 36f, UiStyle.Card, catchesPointer: true);
+        var strip = UiKit.Element(host, card, "Accent", UiKit.Top, new Vector2(0f, -14f), new Vector2(size.X - 120f, 8f), UiKit.Top);
+        UiKit.Rounded(strip, new Vector2(size.X - 120f, 8f), 4f, UiStyle.Win);
         UiKit.Title(host, card, "CONTROLS", UiStyle.TextColor);
         ControlsTable.Build(host, card, new Vector2(0f, -120f), size.X - 60f);
-        return UiKit.RoundButton(host, card, "HelpButton", "?", new Vector2(1f, 1f), new Vector2(-70f, -60f), 76f, UiStyle.Secondary, UiStyle.ButtonTextSize);
+        return UiKit.Button(host, card, "HelpButton", "?  CONTROLS HELP", UiKit.Top, new Vector2(0f, -640f), new Vector2(420f, 80f), UiStyle.Secondary, UiStyle.SubtitleSize);
     }
 
     /// <summary>The controls help over a level: the table and how to go on.</summary>
