@@ -65,7 +65,7 @@ public sealed record LevelPanels(
         Pause.Resume, Pause.Settings, Pause.MainMenu, Pause.Exit, .. (Pause.Help is { } help ? [help] : Array.Empty<Button>()),
         Complete.Next, Complete.Replay, Complete.MainMenu, Complete.WatchAd,
         Over.Replay, Over.MainMenu, Over.WatchAd,
-        Settings.SoundOn, Settings.SoundOff, Settings.Back,
+        Settings.SoundOn, Settings.SoundOff, Settings.Back, Settings.Layout, Settings.LayoutScreen.Reset, Settings.LayoutScreen.Done,
         Exit.Yes, Exit.No, AdsNotAvailable.Ok, InternetNotAvailable.Ok,
     ];
 

@@ -14,9 +14,9 @@ namespace Contrail.Game.Content.Ui;
 
 /// <summary>
 /// The settings screen of the main menu and of a level: tabs for display, graphics, sound,
-/// controls and gameplay, the sound switch and BACK along the bottom. Each control changes its
-/// setting at once and stores it; the screen's owner binds the sound switch, the sensitivity
-/// slider and BACK to its own handlers.
+/// controls and gameplay; the sound switch, CONTROLS LAYOUT and BACK along the bottom. Each
+/// control changes its setting at once and stores it; the screen's owner binds the sound switch,
+/// the sensitivity slider and BACK to its own handlers.
 /// </summary>
 public static class SettingsScreen
 {
@@ -50,6 +50,7 @@ public static class SettingsScreen
         var on = UiKit.Button(host, card, "SoundOnButton", "ON", bottom, new Vector2(250f, 64f), new Vector2(180f, 72f), UiStyle.Primary);
         var off = UiKit.Button(host, card, "SoundOffButton", "OFF", bottom, new Vector2(450f, 64f), new Vector2(180f, 72f), UiStyle.Unselected);
         var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
+        var layout = UiKit.Button(host, card, "LayoutButton", "CONTROLS LAYOUT", bottom, new Vector2(680f, 64f), new Vector2(400f, 80f), UiStyle.Secondary);
         var back = UiKit.Button(host, card, "BackButton", "BACK", new Vector2(1f, 0f), new Vector2(-90f, 64f), new Vector2(300f, 80f), UiStyle.Secondary);
 
         var rebindPanel = RebindPanel(host, panel, own);
@@ -61,8 +62,10 @@ public static class SettingsScreen
         }
         rebind.OnClick.AddListener(tabsBehaviour.OpenRebind);
         foreach (var button in own) button.OnClick.AddListener(() => clicks.PlayOneShot(SoundBank.Click));
+        // The layout screen goes last, over everything else of the settings.
+        var editor = LayoutScreenBuilder.Build(host, panel, card, layout);
         panel.SetActive(false);
-        return new SettingsPanel(panel, sensitivity, on, off, back, look);
+        return new SettingsPanel(panel, sensitivity, on, off, back, look, layout, editor);
     }
 
     private static float Row(int index) => FirstRow - index * RowStep;
