@@ -1,6 +1,6 @@
 namespace Contrail.Engine.Hosting;
 
-/// <summary>How a host is set up: its seed, the fixed step, where preferences live, network availability, whether it is a developer's run.</summary>
+/// <summary>How a host is set up: its seed, the fixed step, where preferences live, network availability, adverts, whether it is a developer's run.</summary>
 public sealed record HostOptions
 {
     public int Seed { get; init; }
@@ -15,6 +15,9 @@ public sealed record HostOptions
 
     /// <summary>A person is at the controls (a window with no script, bot or time limit): the game may greet a newcomer.</summary>
     public bool Interactive { get; init; }
+
+    /// <summary>Makes the advert service fail everything it is asked (initialisation, loads, shows).</summary>
+    public bool FailingAdverts { get; init; }
 
     /// <summary>A developer's run: the development aids (time-scale keys, free movers) act only in one.</summary>
     public bool Developer { get; init; }

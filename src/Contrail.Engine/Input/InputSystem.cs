@@ -121,6 +121,20 @@ public sealed class InputSystem
         UpdateTouches();
     }
 
+    /// <summary>
+    /// Hides this frame's input from everything that reads it after this call (the pointer keeps
+    /// its place), for an overlay that took it first.
+    /// </summary>
+    internal void Withhold()
+    {
+        var pointer = _current.PointerPosition;
+        bool hasPointer = _current.HasPointer;
+        _current.Clear();
+        _current.PointerPosition = pointer;
+        _current.HasPointer = hasPointer;
+        _touches.Clear();
+    }
+
     private void UpdateTouches()
     {
         _touches.Clear();
