@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Platform;
 using Contrail.Engine.Raylib.Audio;
 using Contrail.Engine.Raylib.Input;
 using Contrail.Engine.Raylib.Overlay;
@@ -19,7 +20,7 @@ namespace Contrail.Engine.Raylib;
 /// acted on would be a whole wait old. The backend presents and polls itself instead (so the
 /// window library's own F12 and Ctrl+F12 captures, which live in EndDrawing, never run).
 /// </summary>
-public sealed class RaylibBackend : IHostBackend, IQualityProbe
+public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
 {
     private readonly FrameRecorder _frames = new();
     private GameHost? _host;
@@ -46,6 +47,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     private int _recordedFrames;
     private nint _probe;
     private string? _fitNote;
+    private (int Width, int Height) _screen = (1920, 1080);
+    private int _targetFps;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -128,6 +131,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
+        _screen = screen;
         var (width, height) = FitToScreen(Options.Width, Options.Height, screen);
         Rl.InitWindow(width, height, Options.Title);
         // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
@@ -148,7 +152,11 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         _host = host;
         if (_fitNote is not null) host.EngineLog.Write(_fitNote);
         _fitNote = null;
-        _pacer = Options.TargetFps > 0 ? new FramePacer(Options.TargetFps) : null;
+        ApplyMaxFps(Options.TargetFps);
+        host.Display.ReportScreen(_screen.Width, _screen.Height);
+        host.Display.Report(Math.Min(Options.Width, _screen.Width), Math.Min(Options.Height, _screen.Height), Rl.IsWindowFullscreen(), Options.TargetFps, Options.VSync);
+        host.Display.StopClockWhenUnfocused = Options.PauseWhenUnfocused;
+        host.Display.Device = this;
         _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
         FollowNativeScreenshots(host);
         _textures = new GpuTextures();
@@ -200,16 +208,17 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         // play, so the frame after it moves the game on by a nominal frame too, instead of a burst
         // of physics steps that would make it the next long frame.
         float delta = _framesBegun < 2
-            ? 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60)
+            ? 1f / (_targetFps > 0 ? _targetFps : 60)
             : (float)((_frameStart - _previousFrameStart) / (double)Stopwatch.Frequency);
         _previousFrameStart = _frameStart;
         if (_framesBegun < 2) _framesBegun++;
         // Writing a PNG takes longer than a frame: a recording advances the game by steady frames
         // instead, so it shows what the player sees at the target rate, not the cost of the recording.
-        if (Recording) delta = 1f / (Options.TargetFps > 0 ? Options.TargetFps : 60);
+        if (Recording) delta = 1f / (_targetFps > 0 ? _targetFps : 60);
         if (Rl.WindowShouldClose()) _closeRequested = true;
         HandleWindowKeys();
-        if (Options.PauseWhenUnfocused) FollowFocus(host);
+        FollowFocus(host);
+        if (Rl.IsWindowResized() && !Rl.IsWindowFullscreen()) host.Display.ReportWindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         return delta;
     }
@@ -252,6 +261,9 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     {
         if (!_windowOpen) return;
         Rl.ToggleFullscreen();
+        _host?.Display.ReportFullscreen(Rl.IsWindowFullscreen());
+        // Back in a window, the size asked for while it filled the screen takes effect.
+        if (!Rl.IsWindowFullscreen() && _host is { } host) Rl.SetWindowSize(host.Display.WindowWidth, host.Display.WindowHeight);
         _host?.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
     }
 
@@ -260,6 +272,31 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
         if (!_windowOpen) return;
         Rl.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
         _host?.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    /// <summary>A full screen keeps its size; the window takes the new one when it leaves it.</summary>
+    public void ApplyWindowSize(int width, int height)
+    {
+        if (!_windowOpen || Rl.IsWindowFullscreen()) return;
+        SetWindowSize(Math.Min(width, _screen.Width), Math.Min(height, _screen.Height));
+    }
+
+    public void ApplyFullscreen(bool fullscreen)
+    {
+        if (_windowOpen && Rl.IsWindowFullscreen() != fullscreen) ToggleFullscreen();
+    }
+
+    public void ApplyMaxFps(int framesPerSecond)
+    {
+        _targetFps = Math.Max(0, framesPerSecond);
+        _pacer = _targetFps > 0 ? new FramePacer(_targetFps) : null;
+    }
+
+    public void ApplyVSync(bool vsync)
+    {
+        if (!_windowOpen) return;
+        if (vsync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+        else Rl.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <returns>False when a screenshot was asked for and could not be written.</returns>
@@ -364,7 +401,11 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     private void HandleWindowKeys()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))) ToggleFullscreen();
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleFullscreen();
+            _host?.Display.ReportPlayerFullscreen(Rl.IsWindowFullscreen());
+        }
         if (Rl.IsKeyPressed(KeyboardKey.F12))
         {
             TakePlayerScreenshot();
@@ -381,7 +422,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
     {
         bool focused = Rl.IsWindowFocused();
         if (focused) _seenFocus = true;
-        if (!focused && _seenFocus && !_pausedByFocus)
+        host.Display.ReportFocus(focused || !_seenFocus);
+        if (!focused && _seenFocus && !_pausedByFocus && host.Display.StopClockWhenUnfocused)
         {
             _scaleBeforeFocusLoss = host.Time.TimeScale;
             host.Time.TimeScale = 0f;
@@ -404,6 +446,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe
             DrawFrame(_host, Options.ScreenshotPath, record: false);
         }
         _overlay = null;
+        if (_host is not null && ReferenceEquals(_host.Display.Device, this)) _host.Display.Device = null;
         foreach (var mouse in _host?.Input.Sources.OfType<MouseSource>() ?? []) mouse.Dispose();
         NativeScreenshots.Rename(_screenshotFolder);
         _audio?.Dispose();

@@ -116,6 +116,7 @@ internal static class CommandLine
                 default: throw new UsageException($"unknown option {name}");
             }
         }
+        options = options with { Given = given };
         return options.Level is null ? options : WithLevelScene(options, given.Contains("--scene"));
     }
 

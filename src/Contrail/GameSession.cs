@@ -70,6 +70,7 @@ internal sealed class GameSession : IDisposable
             Seed = options.Seed,
             DataDirectory = DataFolder.Resolve(options.DataDirectory),
             Offline = options.Offline,
+            Interactive = options.Interactive,
             Developer = options.Developer,
         };
         var host = new GameHost(backend, hostOptions);
@@ -82,6 +83,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             if (options.LogPath is { } logPath) host.Log.AttachFile(logPath);
+            GameSettings.ApplyStored(host, options.DisplayOverrides);
             // Content reads the preset while it builds, so it is settled before any scene exists.
             GraphicsQualityChoice.Choose(host, options.Quality);
             (registerContent ?? (h => GameContent.Register(h, options.Choices)))(host);

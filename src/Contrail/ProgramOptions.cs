@@ -1,6 +1,7 @@
 using Contrail.Engine.Rendering;
 using Contrail.Game.Content;
 using Contrail.Game.Mission;
+using Contrail.Game.State;
 
 namespace Contrail;
 
@@ -66,6 +67,20 @@ internal sealed record ProgramOptions
 
     /// <summary>Presents in step with the screen's refresh, on top of the cap.</summary>
     public bool VSync { get; init; }
+
+    /// <summary>The options given on the command line, by name ("--size").</summary>
+    public IReadOnlySet<string> Given { get; init; } = new HashSet<string>();
+
+    /// <summary>The display settings the command line gives for this run, over the stored ones.</summary>
+    public SettingsOverrides DisplayOverrides => new(
+        WindowWidth,
+        WindowHeight,
+        Given.Contains("--fullscreen") ? Fullscreen : null,
+        Given.Contains("--max-fps") ? MaxFps : null,
+        Given.Contains("--vsync") ? VSync : null);
+
+    /// <summary>A person plays this run: a window with no script, no bot and no time limit.</summary>
+    public bool Interactive => !Headless && !Autopilot && InputPath is null && Seconds is null && Frames is null;
 
     /// <summary>The graphics preset asked for on the command line; null keeps the saved or measured one.</summary>
     public GraphicsQuality? Quality { get; init; }

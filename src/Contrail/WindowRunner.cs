@@ -6,6 +6,7 @@ using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
+using Contrail.Game.State;
 
 namespace Contrail;
 
@@ -54,14 +55,19 @@ internal sealed class WindowRunner : IRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
+        // The window opens as the player left it, unless this run's flags say otherwise.
+        var stored = PreferenceStore.Snapshot(DataFolder.Resolve(options.DataDirectory));
+        var given = options.DisplayOverrides;
+        var (width, height) = GameSettings.StoredWindowSize(stored);
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
-            Width = options.WindowWidth ?? 1280,
-            Height = options.WindowHeight ?? 720,
-            Fullscreen = options.Fullscreen,
+            Width = given.WindowWidth ?? width,
+            Height = given.WindowHeight ?? height,
+            Fullscreen = given.Fullscreen ?? GameSettings.StoredFullscreen(stored),
             Title = Title,
-            TargetFps = options.MaxFps,
-            VSync = options.VSync,
+            TargetFps = given.MaxFps ?? GameSettings.StoredMaxFps(stored),
+            VSync = given.VSync ?? GameSettings.StoredVSync(stored),
+            Msaa = GameSettings.StoredMsaa(stored),
             RecordFramesDirectory = options.RecordFramesDirectory,
             RecordFrameCount = options.RecordFramesCount,
         });

@@ -55,6 +55,9 @@ public sealed class AudioSource : Component
 
     public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
+    /// <summary>Which volume setting it follows: effects unless it plays music.</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
     /// <summary>Paused by <see cref="Pause"/> (the global pause does not count).</summary>
     public bool IsPaused { get; private set; }
 

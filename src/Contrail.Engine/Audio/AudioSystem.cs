@@ -14,6 +14,8 @@ public sealed class AudioSystem
     private readonly List<AudioListener> _listeners = new();
     private int _nextVoice;
     private float _masterVolume = 1f;
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
 
     /// <summary>Pauses every voice except those of sources that ignore the pause; new sounds start paused.</summary>
     public bool Paused { get; set; }
@@ -29,7 +31,28 @@ public sealed class AudioSystem
     public float Volume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _masterVolume = Level(value);
+    }
+
+    /// <summary>The same as <see cref="Volume"/>: everything heard.</summary>
+    public float MasterVolume
+    {
+        get => Volume;
+        set => Volume = value;
+    }
+
+    /// <summary>Volume of the sources in <see cref="AudioGroup.Effects"/> and of clips played at a point, from 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Level(value);
+    }
+
+    /// <summary>Volume of the sources in <see cref="AudioGroup.Music"/>, from 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Level(value);
     }
 
     /// <summary>Where voices go; the window backend sets its device here when it attaches.</summary>
@@ -159,7 +182,7 @@ public sealed class AudioSystem
         // Heard from where it is seen: drawn poses move evenly between physics ticks, simulated ones step.
         if (source is not null) v.Position = source.Transform.DrawnPosition;
         float blend = source?.SpatialBlend ?? 1f;
-        float volume = (source is null ? 1f : (source.Mute ? 0f : source.Volume)) * v.VolumeScale * _masterVolume;
+        float volume = (source is null ? 1f : (source.Mute ? 0f : source.Volume)) * v.VolumeScale * _masterVolume * GroupVolume(source);
         float pan = 0f;
         if (ear is { } listenerAt && blend > 0f)
         {
@@ -171,6 +194,10 @@ public sealed class AudioSystem
         }
         return new AudioVoiceState(volume, source?.Pitch ?? 1f, pan, !v.OneShot && source is { Loop: true }, IsPaused(v), v.Position, blend, Time);
     }
+
+    private float GroupVolume(AudioSource? source) => source is { Group: AudioGroup.Music } ? _musicVolume : _effectsVolume;
+
+    private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     private void Release(int index)
     {

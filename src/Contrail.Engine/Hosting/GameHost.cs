@@ -81,6 +81,9 @@ public sealed class GameHost : IDisposable
 
     public Screen Screen { get; } = new();
 
+    /// <summary>The window's size, mode, frame cap and focus, as asked for and as reported.</summary>
+    public Display Display { get; } = new();
+
     public CameraRegistry Cameras { get; }
 
     public ComponentRegistry<MeshRenderer> Renderers { get; } = new();

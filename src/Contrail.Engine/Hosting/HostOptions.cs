@@ -13,6 +13,9 @@ public sealed record HostOptions
     /// <summary>Forces the network to read as unreachable.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>A person is at the controls (a window with no script, bot or time limit): the game may greet a newcomer.</summary>
+    public bool Interactive { get; init; }
+
     /// <summary>Makes the advert service fail everything it is asked (initialisation, loads, shows).</summary>
     public bool FailingAdverts { get; init; }
 

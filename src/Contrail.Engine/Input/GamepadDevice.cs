@@ -21,8 +21,8 @@ public sealed class GamepadDevice : IInputSource
         _connected = new string?[reader.Slots];
     }
 
-    /// <summary>Stick travel ignored around the centre, where worn sticks rest.</summary>
-    public float DeadZone { get; set; } = 0.15f;
+    /// <summary>Stick travel ignored around the centre, where worn sticks rest; null follows the player's setting in the input layer.</summary>
+    public float? DeadZone { get; set; }
 
     /// <summary>How far a stick must lean towards a side to count as pressed that way, so a resting or flying hand does not navigate.</summary>
     public float NavigateThreshold { get; set; } = 0.6f;
@@ -100,7 +100,7 @@ public sealed class GamepadDevice : IInputSource
 
     private void Stick(InputFrame frame, Vector2 raw, PadControl up)
     {
-        var stick = ApplyDeadZone(raw, DeadZone);
+        var stick = ApplyDeadZone(raw, DeadZone ?? frame.StickDeadZone);
         var leaning = Lean(raw, NavigateThreshold, up);
         frame.HoldPadControl(up, stick.Y, leaning == up);
         frame.HoldPadControl(up + 1, -stick.Y, leaning == up + 1);

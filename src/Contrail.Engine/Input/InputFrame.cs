@@ -27,6 +27,9 @@ public sealed class InputFrame
     /// <summary>The same on the clock that runs on while the game is paused.</summary>
     public float UnscaledTime { get; internal set; }
 
+    /// <summary>The player's stick dead zone, for devices with sticks to apply.</summary>
+    public float StickDeadZone { get; internal set; } = InputSystem.DefaultStickDeadZone;
+
     public Vector2 PointerPosition { get; set; }
 
     public bool HasPointer { get; set; }
@@ -103,5 +106,13 @@ public sealed class InputFrame
         HasPointer = false;
         RawPointerDelta = Vector2.Zero;
         Acceleration = new Vector3(0f, 0f, -1f);
+    }
+
+    internal void NegateAxes(string[] names)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (Axes.TryGetValue(names[i], out var v)) Axes[names[i]] = -v;
+        }
     }
 }

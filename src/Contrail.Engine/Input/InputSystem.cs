@@ -14,6 +14,8 @@ public sealed class InputSystem
     public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause", "View",
         "Navigate Up", "Navigate Down", "Navigate Left", "Navigate Right"];
 
+    private static readonly string[] PitchAxes = ["Mouse Y", "Vertical"];
+
     private readonly List<IInputSource> _sources = new();
     private InputFrame _current = new();
     private InputFrame _previous = new();
@@ -23,6 +25,20 @@ public sealed class InputSystem
 
     /// <summary>On a desktop the pointer stands in for finger 0.</summary>
     public bool PointerDrivesTouch { get; set; } = true;
+
+    /// <summary>Flips the pitch axes ("Mouse Y", "Vertical") once every source has added to them: pull back to dive.</summary>
+    public bool InvertPitch { get; set; }
+
+    /// <summary>How far a stick must lean before it counts, as a share of its travel (0 to 0.9); devices read it from the frame.</summary>
+    public float StickDeadZone
+    {
+        get => _stickDeadZone;
+        set => _stickDeadZone = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.9f) : DefaultStickDeadZone;
+    }
+
+    public const float DefaultStickDeadZone = 0.15f;
+
+    private float _stickDeadZone = DefaultStickDeadZone;
 
     public IReadOnlyList<IInputSource> Sources => _sources;
 
@@ -118,6 +134,7 @@ public sealed class InputSystem
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
         _current.UnscaledTime = unscaledTime;
+        _current.StickDeadZone = _stickDeadZone;
         foreach (var source in _sources)
         {
             // An on-screen control is game code on a scene object; a device is the platform's own.
@@ -130,6 +147,7 @@ public sealed class InputSystem
             Map.Apply(_current);
             KeyButtons.Apply(_current);
         }
+        if (InvertPitch) _current.NegateAxes(PitchAxes);
         UpdateTouches();
     }
 

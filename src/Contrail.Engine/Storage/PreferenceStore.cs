@@ -64,6 +64,27 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the store kept in <paramref name="folder"/> holds now, as a store in memory that
+    /// takes no lock and saves nothing: for settings needed before the store proper opens (the
+    /// window's). Empty when the folder is null or its file is missing or unreadable; never throws.
+    /// </summary>
+    public static PreferenceStore Snapshot(string? folder)
+    {
+        var snapshot = new PreferenceStore();
+        if (folder is null) return snapshot;
+        try
+        {
+            var path = new PreferenceFiles(Path.GetFullPath(folder)).Current;
+            if (!File.Exists(path)) return snapshot;
+            foreach (var (key, value) in PreferenceFileFormat.Read(File.ReadAllBytes(path))) snapshot._values[key] = value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        {
+        }
+        return snapshot;
+    }
+
     /// <summary>The file this store is written to; null for a store in memory.</summary>
     public string? FilePath => _files?.Current;
 

@@ -13,6 +13,7 @@ using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
+using Contrail.Game.State;
 
 namespace Contrail.Game.Content;
 
@@ -80,7 +81,7 @@ public static class SandboxScene
         // Pitch may go as far as roll, so that the slider's whole range changes how hard the nose pulls too.
         jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
         jet.AddComponent(new CrashReset { WorldHalfSize = worldHalfSize });
-        var controller = jet.AddComponent(new PlayerController { myslider = slider, DefaultSensitivity = SandboxHud.DefaultSensitivity });
+        var controller = jet.AddComponent(new PlayerController { myslider = slider, DefaultSensitivity = SandboxHud.DefaultSensitivity, Acceleration = GameSettings.TiltScheme(host.Preferences) });
         jet.AddComponent(new PlayerManager());
         jet.AddComponent(new Indicator());
         jet.AddComponent(new Plane_Player());

@@ -4,9 +4,9 @@ namespace Contrail.Game.Mission;
 
 /// <summary>
 /// The desktop's pause key: "Pause" pressed pauses the level the way the pause button does, and
-/// pressed again resumes it. A question or the settings open over the pause panel close first, as
-/// their own buttons would, so the key never leaves one open over a running level. Once the level
-/// is won or lost there is nothing left to pause.
+/// pressed again resumes it. The controls help, a question or the settings open over the pause
+/// panel close first, as their own buttons would, so the key never leaves one open over a running
+/// level. Once the level is won or lost there is nothing left to pause.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
@@ -15,7 +15,8 @@ public sealed class PauseKey : Behaviour
         if (!Input.GetButtonDown("Pause")) return;
         var manager = GameManager.instance;
         if (!manager.IsAlive() || manager!.isCompleted || manager.isOver) return;
-        if (IsShown(manager.ExitPanel)) manager.ExitNo();
+        if (Scenes.FindObjectOfType<ControlsHelp>() is { IsShown: true } help) help.Hide();
+        else if (IsShown(manager.ExitPanel)) manager.ExitNo();
         else if (IsShown(manager.settingPanel)) manager.SetingBack();
         else if (IsPaused(manager)) manager.btn_resume();
         else manager.btn_pause();

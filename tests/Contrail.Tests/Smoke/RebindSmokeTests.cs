@@ -44,8 +44,10 @@ public sealed class RebindSmokeTests : IDisposable
             Thread.Sleep(400);
         }
         Key("Escape");
-        Click(960f, 160f + 408f + 46f);
-        Click(570f + 510f + 100f, 180f + 376f + 40f);
+        // SETTINGS on the pause card (moved left for the controls card), the CONTROLS tab, REBIND KEYS.
+        Click(960f - 400f, 160f + 408f + 46f);
+        Click(210f + 93f + 3 * 266f + 125f, 70f + 134f + 35f);
+        Click(210f + 660f + 190f, 70f + 666f + 36f);
         Click(140f + 436f + 98f, 40f + 196f + 7 * 42f + 18f);
         Key("f");
         Key("Escape");

@@ -11,6 +11,7 @@ using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
+using Contrail.Game.State;
 using Contrail.Game.Weapons;
 
 namespace Contrail.Game.Content.Prefabs;
@@ -42,7 +43,7 @@ public static class PlayerJets
         jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f, Interpolation = InterpolationMode.Interpolate });
         jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
         jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
-        var controller = jet.AddComponent(new PlayerController { myslider = wiring.Sensitivity, DefaultSensitivity = SandboxHud.DefaultSensitivity });
+        var controller = jet.AddComponent(new PlayerController { myslider = wiring.Sensitivity, DefaultSensitivity = SandboxHud.DefaultSensitivity, Acceleration = GameSettings.TiltScheme(host.Preferences) });
         jet.AddComponent(new PlayerManager());
         // The missile jet starts with its missiles selected: they are what it is for; its gun is a switch away.
         jet.AddComponent(new WeaponController { TargetTag = [CombatPrefabs.EnemyTag], ShowCrosshair = true, CurrentWeapon = kind == PlayerJet.Missile ? 1 : 0 });

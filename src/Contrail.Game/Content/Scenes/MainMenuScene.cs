@@ -134,7 +134,7 @@ public static class MainMenuScene
     private static SceneObject Music(GameHost host)
     {
         var music = new SceneObject(host, "Music");
-        music.AddComponent(new AudioSource { Clip = SoundBank.Wind, Loop = true, Volume = 0.35f, SpatialBlend = 0f });
+        music.AddComponent(new AudioSource { Clip = SoundBank.Wind, Loop = true, Volume = 0.35f, SpatialBlend = 0f, Group = AudioGroup.Music });
         return music;
     }
 

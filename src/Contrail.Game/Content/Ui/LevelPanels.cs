@@ -28,6 +28,9 @@ public sealed record LevelPanels(
     NoticePanel InternetNotAvailable,
     SceneObject PleaseWait)
 {
+    /// <summary>The controls help card, over every other panel.</summary>
+    public SceneObject? ControlsHelp { get; init; }
+
     public static LevelPanels Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -45,7 +48,10 @@ public sealed record LevelPanels(
             MenuPanelsBuilder.Exit(host, canvasObject),
             MenuPanelsBuilder.Notice(host, canvasObject, "AdsNotAvailable", "NO VIDEO", "No video is available right now."),
             MenuPanelsBuilder.Notice(host, canvasObject, "InternetNotAvailable", "NO CONNECTION", "Connect to the internet and try again."),
-            MenuPanelsBuilder.PleaseWait(host, canvasObject));
+            MenuPanelsBuilder.PleaseWait(host, canvasObject))
+        {
+            ControlsHelp = MenuPanelsBuilder.ControlsHelp(host, canvasObject),
+        };
 
         var clicks = canvasObject.AddComponent(new AudioSource { PlayOnAwake = false });
         foreach (var button in panels.Buttons) button.OnClick.AddListener(() => clicks.PlayOneShot(SoundBank.Click));
@@ -56,7 +62,7 @@ public sealed record LevelPanels(
     public IEnumerable<Button> Buttons =>
     [
         Hud.Pause, Hud.SwitchWeapon, Hud.Camera,
-        Pause.Resume, Pause.Settings, Pause.MainMenu, Pause.Exit,
+        Pause.Resume, Pause.Settings, Pause.MainMenu, Pause.Exit, .. (Pause.Help is { } help ? [help] : Array.Empty<Button>()),
         Complete.Next, Complete.Replay, Complete.MainMenu, Complete.WatchAd,
         Over.Replay, Over.MainMenu, Over.WatchAd,
         Settings.SoundOn, Settings.SoundOff, Settings.Back, Settings.Layout, Settings.LayoutScreen.Reset, Settings.LayoutScreen.Done, .. Settings.ControlsButtons,
@@ -127,6 +133,12 @@ public sealed record LevelPanels(
         AdsNotAvailable.Ok.OnClick.AddListener(manager.AdsNotAvai);
         InternetNotAvailable.Ok.OnClick.AddListener(manager.AdsNotAvai);
         if (Canvas.GetComponent<PauseKey>() is null) Canvas.SceneObject.AddComponent(new PauseKey());
+        if (Canvas.GetComponent<FocusPause>() is null) Canvas.SceneObject.AddComponent(new FocusPause());
+        if (Canvas.GetComponent<ControlsHelp>() is null)
+        {
+            var help = Canvas.SceneObject.AddComponent(new ControlsHelp { Card = ControlsHelp, ShowFirstTime = manager.Host.Options.Interactive });
+            Pause.Help?.OnClick.AddListener(help.Show);
+        }
     }
 
     /// <summary>

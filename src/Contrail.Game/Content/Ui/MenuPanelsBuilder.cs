@@ -1,10 +1,7 @@
 using System.Numerics;
-using Contrail.Engine.Gui;
 using Contrail.Engine.Hosting;
-using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
-using Contrail.Game.Content.Hud;
 
 namespace Contrail.Game.Content.Ui;
 
@@ -22,32 +19,40 @@ public static class MenuPanelsBuilder
         var settings = UiKit.Button(host, card, "SettingsButton", "SETTINGS", UiKit.Top, new Vector2(0f, -408f), WideButton, UiStyle.Secondary);
         var menu = UiKit.Button(host, card, "MainMenuButton", "MAIN MENU", UiKit.Top, new Vector2(0f, -520f), WideButton, UiStyle.Secondary);
         var exit = UiKit.Button(host, card, "ExitButton", "EXIT GAME", UiKit.Top, new Vector2(0f, -632f), WideButton, UiStyle.Danger);
+        var help = PauseControls(host, panel, card);
         panel.SetActive(false);
-        return new PausePanel(panel, shots[0], shots[1], resume, settings, menu, exit);
+        return new PausePanel(panel, shots[0], shots[1], resume, settings, menu, exit) { Help = help };
     }
 
-    public static SettingsPanel Settings(GameHost host, SceneObject canvas)
+    /// <summary>
+    /// Beside the pause card, what each hand does in flight, with a "?" button under it that opens
+    /// the controls help; the pause card moves left to make room.
+    /// </summary>
+    private static Button PauseControls(GameHost host, SceneObject panel, SceneObject pauseCard)
     {
-        var (panel, card) = UiKit.Modal(host, canvas, "settingPanel", new Vector2(780f, 720f), UiStyle.Win);
-        UiKit.Title(host, card, "SETTINGS", UiStyle.TextColor);
-
-        var topLeft = new Vector2(0f, 1f);
-        UiKit.PlacedLabel(host, card, "SensitivityCaption", "Stick sensitivity", topLeft, new Vector2(70f, -160f), new Vector2(400f, 44f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
-        var slider = SensitivitySlider(host, card, new Vector2(70f, -232f), new Vector2(520f, 34f));
-        UiKit.PlacedLabel(host, card, "SoundCaption", "Sound", topLeft, new Vector2(70f, -320f), new Vector2(300f, 44f), UiStyle.StatSize, UiStyle.Caption, TextAnchor.MiddleLeft);
-        var on = UiKit.Button(host, card, "SoundOnButton", "ON", topLeft, new Vector2(70f, -376f), new Vector2(200f, 80f), UiStyle.Primary);
-        var off = UiKit.Button(host, card, "SoundOffButton", "OFF", topLeft, new Vector2(290f, -376f), new Vector2(200f, 80f), UiStyle.Unselected);
-        var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
-        var layout = UiKit.Button(host, card, "LayoutButton", "CONTROLS LAYOUT", UiKit.Top, new Vector2(0f, -496f), WideButton, UiStyle.Secondary);
-        var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -606f), new Vector2(300f, 88f), UiStyle.Secondary);
-        var editor = LayoutScreenBuilder.Build(host, panel, card, layout);
-        var keysButton = UiKit.Button(host, card, "ControlsButton", "REBIND KEYS", topLeft, new Vector2(510f, -376f), new Vector2(200f, 80f), UiStyle.Secondary, 22f);
-        var controls = RebindScreen.Build(host, panel);
-        controls.Opener = keysButton;
-        keysButton.OnClick.AddListener(controls.Open);
-        panel.SetActive(false);
-        return new SettingsPanel(panel, slider, on, off, back, look, layout, editor, keysButton, controls);
+        var size = new Vector2(820f, 760f);
+        pauseCard.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-400f, 0f);
+        var card = UiKit.Element(host, panel, "ControlsCard", new Vector2(0.5f, 0.5f), new Vector2(395f, 0f), size);
+        UiKit.Rounded(card, size, 36f, UiStyle.Card, catchesPointer: true);
+        var strip = UiKit.Element(host, card, "Accent", UiKit.Top, new Vector2(0f, -14f), new Vector2(size.X - 120f, 8f), UiKit.Top);
+        UiKit.Rounded(strip, new Vector2(size.X - 120f, 8f), 4f, UiStyle.Win);
+        UiKit.Title(host, card, "CONTROLS", UiStyle.TextColor);
+        ControlsTable.Build(host, card, new Vector2(0f, -120f), size.X - 60f);
+        return UiKit.Button(host, card, "HelpButton", "?  CONTROLS HELP", UiKit.Top, new Vector2(0f, -640f), new Vector2(420f, 80f), UiStyle.Secondary, UiStyle.SubtitleSize);
     }
+
+    /// <summary>The controls help over a level: the table and how to go on.</summary>
+    public static SceneObject ControlsHelp(GameHost host, SceneObject canvas)
+    {
+        var (panel, card) = UiKit.Modal(host, canvas, "pnControlsHelp", new Vector2(900f, 780f), UiStyle.Accent);
+        UiKit.Title(host, card, "CONTROLS", UiStyle.TextColor);
+        ControlsTable.Build(host, card, new Vector2(0f, -120f), 840f);
+        UiKit.PlacedLabel(host, card, "Prompt", "Press Enter or click to fly", UiKit.Top, new Vector2(0f, -680f), new Vector2(840f, 60f), UiStyle.ValueSize, UiStyle.Accent, bold: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static SettingsPanel Settings(GameHost host, SceneObject canvas) => SettingsScreen.Build(host, canvas);
 
     public static ExitPanel Exit(GameHost host, SceneObject canvas)
     {
@@ -79,30 +84,5 @@ public static class MenuPanelsBuilder
         UiKit.Label(host, chip, "Text", "PLEASE WAIT...", 44f, UiStyle.TextColor, bold: true);
         panel.SetActive(false);
         return panel;
-    }
-
-    private static Slider SensitivitySlider(GameHost host, SceneObject card, Vector2 position, Vector2 size)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        var track = UiKit.Element(host, card, "SensitivitySlider", topLeft, position, size);
-        UiKit.Rounded(track, size, size.Y / 2f, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
-        // The fill is a whole rounded track cut at the value, so its ends stay round at any value.
-        var fill = UiKit.Fill(host, track, "Fill").AddComponent(new Image
-        {
-            Sprite = UiSprites.Pill(size.X, size.Y), Color = UiStyle.Win, FillMethod = FillMethod.Horizontal, RaycastTarget = false,
-        });
-        float knob = size.Y + 22f;
-        var handle = UiKit.Element(host, track, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(knob, knob - size.Y));
-        handle.AddComponent(new Image { Sprite = HudSprites.Disc, Color = Color.White, RaycastTarget = false });
-        var slider = track.AddComponent(new Slider
-        {
-            HandleRect = handle.GetComponent<RectTransform>(),
-            MinValue = SandboxHud.MinSensitivity,
-            MaxValue = SandboxHud.MaxSensitivity,
-        });
-        track.AddComponent(new PreferenceSlider { Slider = slider, Fill = fill, Default = SandboxHud.DefaultSensitivity });
-        var value = UiKit.PlacedLabel(host, card, "SensitivityValue", "", topLeft, new Vector2(position.X + size.X + 30f, position.Y + 5f), new Vector2(110f, 44f), UiStyle.StatSize, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
-        card.AddComponent(new Contrail.Game.Hud.SliderValueLabel { Slider = slider, Label = value });
-        return slider;
     }
 }

@@ -11,7 +11,11 @@ public sealed record FlightHud(
     SceneObject Panel, Text Coins, Text Diamonds, Text Kills, Text Timer, Text EnemiesLeft, Text Health, Image HealthBar,
     Text[] Ammo, Text[] AmmoCaptions, Button Pause, Button SwitchWeapon, Button Camera, SceneObject[] RewardMarkers);
 
-public sealed record PausePanel(SceneObject Panel, Text Bullets, Text Missiles, Button Resume, Button Settings, Button MainMenu, Button Exit);
+public sealed record PausePanel(SceneObject Panel, Text Bullets, Text Missiles, Button Resume, Button Settings, Button MainMenu, Button Exit)
+{
+    /// <summary>The "?" beside the controls table, which opens the controls help.</summary>
+    public Button? Help { get; init; }
+}
 
 /// <summary>The won-level panel: <see cref="LevelComp"/> for any level, <see cref="GameComp"/> when the last one is won.</summary>
 public sealed record LevelCompletePanel(SceneObject Panel, SceneObject LevelComp, SceneObject GameComp, Button Next, Button Replay, Button MainMenu, Button WatchAd, StatLabels Stats);
@@ -20,8 +24,8 @@ public sealed record GameOverPanel(SceneObject Panel, Button Replay, Button Main
 
 public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook, Button Layout, LayoutScreenPanel LayoutScreen, Button? ControlsButton = null, RebindControls? Controls = null)
 {
-    /// <summary>The button that opens the controls screen and every button on it.</summary>
-    public IEnumerable<Button> ControlsButtons => [.. ControlsButton is { } open ? [open] : Array.Empty<Button>(), .. Controls?.Buttons ?? []];
+    /// <summary>Every button on the controls screen (the one that opens it clicks with the settings' own).</summary>
+    public IEnumerable<Button> ControlsButtons => Controls?.Buttons ?? [];
 }
 
 public sealed record ExitPanel(SceneObject Panel, Button Yes, Button No);

@@ -24,7 +24,7 @@ public static class RebindScreen
     public static RebindControls Build(GameHost host, SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var (panel, card) = UiKit.Modal(host, parent, "RebindPanel", new Vector2(1640f, 1000f), UiStyle.Accent);
+        var (panel, card) = UiKit.Modal(host, parent, "pnRebindKeys", new Vector2(1640f, 1000f), UiStyle.Accent);
         UiKit.Title(host, card, "CONTROLS", UiStyle.TextColor);
         var controls = card.AddComponent(new RebindControls { Panel = panel });
         var topLeft = new Vector2(0f, 1f);

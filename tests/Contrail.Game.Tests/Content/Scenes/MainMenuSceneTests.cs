@@ -233,6 +233,8 @@ public class MainMenuSceneTests
         using var m = new Menu();
         m.Ui.SettingOn();
         m.Host.Frames(1);
+        // The rebinding lives on the settings' controls page.
+        m.Click(m.Panels.Settings.Panel.GetComponentsInChildren<Contrail.Engine.Ui.Button>(includeInactive: true).First(b => b.SceneObject.Name == "CONTROLSTab"));
         m.Click(m.Panels.Settings.ControlsButton!);
         var controls = m.Panels.Settings.Controls!;
         Assert.True(controls.Panel!.ActiveInHierarchy);
