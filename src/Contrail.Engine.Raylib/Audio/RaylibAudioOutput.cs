@@ -8,7 +8,9 @@ namespace Contrail.Engine.Raylib.Audio;
 /// <summary>
 /// Plays the audio system's voices through raylib. Each clip becomes one sound, built in memory
 /// from its samples; each voice plays an alias of it, so one clip can sound many times at once.
-/// The audio system computes volume (distance included), pitch and pan; this only applies them.
+/// A streamed clip (long music) plays as a raylib music stream instead, which runs on through its
+/// loop point without a gap. The audio system computes volume (distance included), pitch and pan;
+/// this only applies them.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<AudioClip, (IntPtr Data, int Size)> _streams = new();
     private bool _open;
 
     private RaylibAudioOutput() => _open = true;
@@ -23,6 +26,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private sealed class Voice
     {
         public Sound Sound;
+        public Music? Music;
         public bool Loop;
         public bool Paused;
     }
@@ -53,6 +57,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (!_open) return;
         StopVoice(voice);
+        if (clip.Streamed)
+        {
+            StartStream(voice, clip, state);
+            return;
+        }
         var source = SoundOf(clip);
         // An alias of an invalid sound crashes raylib: a clip that failed to load stays silent.
         if (!IsSoundValid(source)) return;
@@ -70,6 +79,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void UpdateVoice(int voice, in AudioVoiceState state)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.Music is not null)
+        {
+            UpdateStream(v, state);
+            return;
+        }
         v.Loop = state.Loop;
         Apply(v, state);
         if (state.Paused && !v.Paused)
@@ -89,11 +103,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        if (v.Music is { } music)
+        {
+            StopMusicStream(music);
+            UnloadMusicStream(music);
+            return;
+        }
         StopSound(v.Sound);
         UnloadSoundAlias(v.Sound);
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (!_open) return;
         foreach (var id in _voices.Keys.ToList()) StopVoice(id);
@@ -103,6 +123,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         _clips.Clear();
         CloseAudioDevice();
+        foreach (var (data, _) in _streams.Values) System.Runtime.InteropServices.NativeMemory.Free((void*)data);
+        _streams.Clear();
         _open = false;
     }
 
@@ -114,6 +136,99 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         SetSoundVolume(v.Sound, Math.Clamp(state.Volume, 0f, 1f));
         SetSoundPitch(v.Sound, Math.Clamp(state.Pitch, 0.05f, 4f));
         SetSoundPan(v.Sound, RaylibPan(state.Pan));
+    }
+
+    private unsafe void StartStream(int voice, AudioClip clip, in AudioVoiceState state)
+    {
+        var (data, size) = WaveOf(clip);
+        if (size == 0) return;
+        // A stream's buffer must outlast the longest frame, or a slow frame is heard as a crackle.
+        SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        Music music;
+        fixed (byte* type = ".wav"u8)
+        {
+            music = LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, size);
+        }
+        if (!IsMusicValid(music)) return;
+        music.Looping = state.Loop;
+        var v = new Voice { Music = music, Loop = state.Loop };
+        _voices[voice] = v;
+        ApplyStream(music, state);
+        PlayMusicStream(music);
+        if (state.Paused)
+        {
+            PauseMusicStream(music);
+            v.Paused = true;
+        }
+    }
+
+    private static void UpdateStream(Voice v, in AudioVoiceState state)
+    {
+        var music = v.Music!.Value;
+        if (music.Looping != state.Loop)
+        {
+            music.Looping = state.Loop;
+            v.Music = music;
+        }
+        ApplyStream(music, state);
+        if (state.Paused && !v.Paused)
+        {
+            PauseMusicStream(music);
+            v.Paused = true;
+        }
+        else if (!state.Paused && v.Paused)
+        {
+            ResumeMusicStream(music);
+            v.Paused = false;
+        }
+        UpdateMusicStream(music);
+    }
+
+    private static void ApplyStream(Music music, in AudioVoiceState state)
+    {
+        SetMusicVolume(music, Math.Clamp(state.Volume, 0f, 1f));
+        SetMusicPitch(music, Math.Clamp(state.Pitch, 0.05f, 4f));
+        SetMusicPan(music, RaylibPan(state.Pan));
+    }
+
+    /// <summary>About a fifth of a second at 44.1 kHz.</summary>
+    private const int StreamBufferFrames = 8192;
+
+    /// <summary>The clip as a 16-bit mono WAV file in native memory, which the stream reads from as it plays.</summary>
+    private unsafe (IntPtr Data, int Size) WaveOf(AudioClip clip)
+    {
+        if (_streams.TryGetValue(clip, out var wave)) return wave;
+        var samples = clip.Samples;
+        int size = samples.Length == 0 ? 0 : 44 + samples.Length * sizeof(short);
+        var data = size == 0 ? IntPtr.Zero : (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        if (size > 0)
+        {
+            var bytes = new Span<byte>((void*)data, size);
+            WavHeader(bytes, samples.Length, clip.SampleRate);
+            var pcm = new Span<short>((void*)(data + 44), samples.Length);
+            for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+        _streams[clip] = (data, size);
+        return (data, size);
+    }
+
+    private static void WavHeader(Span<byte> b, int sampleCount, int sampleRate)
+    {
+        static void Text(Span<byte> at, string s) { for (int i = 0; i < 4; i++) at[i] = (byte)s[i]; }
+        int dataSize = sampleCount * 2;
+        Text(b, "RIFF");
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[4..], 36 + dataSize);
+        Text(b[8..], "WAVE");
+        Text(b[12..], "fmt ");
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[24..], sampleRate);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[28..], sampleRate * 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[32..], 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
+        Text(b[36..], "data");
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataSize);
     }
 
     private unsafe Sound SoundOf(AudioClip clip)

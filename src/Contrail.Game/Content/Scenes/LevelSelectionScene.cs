@@ -27,6 +27,7 @@ public static class LevelSelectionScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        MusicObjects.MenuTheme(host);
         var root = new SceneObject(host, "LevelSelection");
         root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });
         root.AddComponent(new RectTransform()).FillParent();

@@ -5,6 +5,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
 
@@ -23,6 +24,7 @@ public static class SplashScreen
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        MusicObjects.MenuTheme(host);
         new SceneObject(host, "Splash").AddComponent(new SplashScene());
 
         var canvas = new SceneObject(host, "Title Canvas");

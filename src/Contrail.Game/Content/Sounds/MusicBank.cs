@@ -1,0 +1,92 @@
+using Contrail.Engine.Audio;
+
+namespace Contrail.Game.Content.Sounds;
+
+/// <summary>
+/// The game's music: a calm theme for the menus and a driving track for each world. Rendering
+/// a minute of music takes a moment, so <see cref="Prepare"/> renders all of them on a worker
+/// thread at start; a clip asked for its samples before it is done waits for it.
+/// </summary>
+public static class MusicBank
+{
+    /// <summary>A slow pad in F major with an arpeggio of eighths drifting over it.</summary>
+    public static readonly MusicScore MenuScore = new("MenuTheme", 72f, 16, 53,
+        [(0, false), (9, true), (5, false), (7, false)],
+        PadCutoffHz: 900f, PadLevel: 1f, ArpLevel: 0.10f, ArpStepsPerBeat: 2, ArpBrightness: 0.15f, BassLevel: 0f, DrumLevel: 0f);
+
+    /// <summary>Hot and tense: A minor with the flattened second, sixteenths and a heavy kick.</summary>
+    public static readonly MusicScore DesertScore = new("DesertTrack", 128f, 32, 57,
+        [(0, true), (1, false), (0, true), (10, false), (8, false), (7, true), (5, true), (7, false)],
+        PadCutoffHz: 1400f, PadLevel: 0.7f, ArpLevel: 0.11f, ArpStepsPerBeat: 4, ArpBrightness: 0.35f, BassLevel: 0.30f, DrumLevel: 0.45f);
+
+    /// <summary>Open and bright: D major over a lighter beat.</summary>
+    public static readonly MusicScore ArchipelagoScore = new("ArchipelagoTrack", 120f, 32, 50,
+        [(0, false), (7, false), (9, true), (5, false), (0, false), (10, false), (5, false), (7, false)],
+        PadCutoffHz: 2200f, PadLevel: 0.6f, ArpLevel: 0.12f, ArpStepsPerBeat: 4, ArpBrightness: 0.6f, BassLevel: 0.26f, DrumLevel: 0.38f);
+
+    /// <summary>Cold and wide: E minor, slower, a dark pad under triplet-free eighths.</summary>
+    public static readonly MusicScore AlpineScore = new("AlpineTrack", 112f, 32, 52,
+        [(0, true), (8, false), (3, false), (10, false), (0, true), (5, true), (8, false), (7, false)],
+        PadCutoffHz: 700f, PadLevel: 0.9f, ArpLevel: 0.12f, ArpStepsPerBeat: 2, ArpBrightness: 0.1f, BassLevel: 0.32f, DrumLevel: 0.40f);
+
+    public static readonly IReadOnlyList<MusicScore> Scores = [MenuScore, DesertScore, ArchipelagoScore, AlpineScore];
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<MusicScore, Task<float[]>> Renders = new();
+    private static readonly Dictionary<MusicScore, AudioClip> Clips = new();
+
+    public static AudioClip Menu => ClipOf(MenuScore);
+
+    public static AudioClip Desert => ClipOf(DesertScore);
+
+    public static AudioClip Archipelago => ClipOf(ArchipelagoScore);
+
+    public static AudioClip Alpine => ClipOf(AlpineScore);
+
+    /// <summary>Starts rendering every piece (the menu theme first) on a worker thread; later calls do nothing.</summary>
+    public static void Prepare()
+    {
+        foreach (var score in Scores) RenderOf(score);
+    }
+
+    /// <summary>True once the piece's samples are there, so playing it costs the frame nothing.</summary>
+    public static bool IsReady(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        lock (Gate)
+        {
+            foreach (var (score, c) in Clips)
+            {
+                if (ReferenceEquals(c, clip)) return Renders[score].IsCompletedSuccessfully;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The clip of a score; streamed, because a minute of music is too long to hold as one sound.</summary>
+    public static AudioClip ClipOf(MusicScore score)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        lock (Gate)
+        {
+            if (Clips.TryGetValue(score, out var clip)) return clip;
+            var render = RenderOf(score);
+            clip = new AudioClip(score.Name, MusicSynth.SampleCount(score), SoundSynth.SampleRate, i => render.Result[i]) { Streamed = true };
+            Clips[score] = clip;
+            return clip;
+        }
+    }
+
+    private static Task<float[]> RenderOf(MusicScore score)
+    {
+        lock (Gate)
+        {
+            if (!Renders.TryGetValue(score, out var render))
+            {
+                render = Task.Run(() => MusicSynth.Render(score));
+                Renders[score] = render;
+            }
+            return render;
+        }
+    }
+}
