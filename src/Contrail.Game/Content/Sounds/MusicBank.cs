@@ -49,6 +49,16 @@ public static class MusicBank
         foreach (var score in Scores) RenderOf(score);
     }
 
+    /// <summary>Done once every piece is rendered (after <see cref="Prepare"/>).</summary>
+    public static Task Ready
+    {
+        get
+        {
+            Prepare();
+            lock (Gate) return Task.WhenAll(Renders.Values);
+        }
+    }
+
     /// <summary>True once the piece's samples are there, so playing it costs the frame nothing.</summary>
     public static bool IsReady(AudioClip clip)
     {
