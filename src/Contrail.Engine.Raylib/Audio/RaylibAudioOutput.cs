@@ -1,5 +1,7 @@
 using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -20,6 +22,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<AudioClip, (IntPtr Data, int Size)> _streams = new();
     private bool _open;
+
+    /// <summary>Raylib mixes in 32-bit float stereo; the limiter's timing assumes the usual device rate.</summary>
+    private const int MixChannels = 2;
+
+    private static readonly PeakLimiter Limiter = new(48000);
 
     private RaylibAudioOutput() => _open = true;
 
@@ -49,6 +56,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         var output = new RaylibAudioOutput();
         host.Audio.Output = output;
+        unsafe
+        {
+            AttachAudioMixedProcessor(&LimitMix);
+        }
         return output;
     }
 
@@ -122,11 +133,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (IsSoundValid(sound)) UnloadSound(sound);
         }
         _clips.Clear();
+        DetachAudioMixedProcessor(&LimitMix);
         CloseAudioDevice();
-        foreach (var (data, _) in _streams.Values) System.Runtime.InteropServices.NativeMemory.Free((void*)data);
+        foreach (var (data, _) in _streams.Values) NativeMemory.Free((void*)data);
         _streams.Clear();
         _open = false;
     }
+
+    /// <summary>Runs on the sound device's thread over each mixed buffer, before it is played.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels), MixChannels);
 
     /// <summary>Raylib's pan runs from 1 (left) to 0 (right) around 0.5; the engine's from −1 (left) to 1 (right).</summary>
     public static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
@@ -200,7 +217,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_streams.TryGetValue(clip, out var wave)) return wave;
         var samples = clip.Samples;
         int size = samples.Length == 0 ? 0 : 44 + samples.Length * sizeof(short);
-        var data = size == 0 ? IntPtr.Zero : (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        var data = size == 0 ? IntPtr.Zero : (IntPtr)NativeMemory.Alloc((nuint)size);
         if (size > 0)
         {
             var bytes = new Span<byte>((void*)data, size);

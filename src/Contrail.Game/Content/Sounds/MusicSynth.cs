@@ -9,8 +9,11 @@ namespace Contrail.Game.Content.Sounds;
 /// </summary>
 public static class MusicSynth
 {
-    /// <summary>The loudest sample of a rendered loop; the mix sets its level from there.</summary>
-    public const float Peak = 0.9f;
+    /// <summary>The RMS every rendered loop is brought to, so the pieces sit equally loud in the mix.</summary>
+    public const float Loudness = 0.12f;
+
+    /// <summary>The loudest a sample may be, should a piece's peaks stand far above its body.</summary>
+    public const float Peak = 0.95f;
 
     public static int SampleCount(MusicScore score)
     {
@@ -38,7 +41,23 @@ public static class MusicSynth
         var warm = SoundSynth.LowPassLooped(pad, score.PadCutoffHz);
         var samples = new float[n];
         for (int i = 0; i < n; i++) samples[i] = warm[i] * score.PadLevel + voices[i];
-        return SoundSynth.Normalize(samples, Peak);
+        return Level(samples);
+    }
+
+    private static float[] Level(float[] samples)
+    {
+        double sum = 0;
+        float max = 0f;
+        foreach (var s in samples)
+        {
+            sum += (double)s * s;
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+        if (max <= 0f) return samples;
+        float k = Loudness / (float)Math.Sqrt(sum / samples.Length);
+        if (max * k > Peak) k = Peak / max;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= k;
+        return samples;
     }
 
     private static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);

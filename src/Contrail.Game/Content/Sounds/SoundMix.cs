@@ -7,6 +7,12 @@ namespace Contrail.Game.Content.Sounds;
 /// </summary>
 public static class SoundMix
 {
-    /// <summary>Source volume of the menu theme and the level tracks.</summary>
-    public const float Music = 0.30f;
+    /// <summary>
+    /// Source volume of a gun: held down, its bursts overlap several deep, which at full volume
+    /// would clip on its own and bury the rest of the mix.
+    /// </summary>
+    public const float Gun = 0.25f;
+
+    /// <summary>Source volume of the menu theme and the level tracks, whose loops are all rendered to <see cref="MusicSynth.Loudness"/>.</summary>
+    public const float Music = 0.42f;
 }
