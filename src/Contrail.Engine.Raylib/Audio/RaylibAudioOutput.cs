@@ -28,6 +28,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static readonly PeakLimiter Limiter = new(48000);
 
+    // The device is the process's own: a second output opened after the first must not limit the mix twice.
+    private static bool _limiting;
+
     private RaylibAudioOutput() => _open = true;
 
     private sealed class Voice
@@ -56,9 +59,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         var output = new RaylibAudioOutput();
         host.Audio.Output = output;
-        unsafe
+        if (!_limiting)
         {
-            AttachAudioMixedProcessor(&LimitMix);
+            unsafe
+            {
+                AttachAudioMixedProcessor(&LimitMix);
+            }
+            _limiting = true;
         }
         return output;
     }
@@ -133,7 +140,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (IsSoundValid(sound)) UnloadSound(sound);
         }
         _clips.Clear();
-        DetachAudioMixedProcessor(&LimitMix);
+        if (_limiting) DetachAudioMixedProcessor(&LimitMix);
+        _limiting = false;
         CloseAudioDevice();
         foreach (var (data, _) in _streams.Values) NativeMemory.Free((void*)data);
         _streams.Clear();
