@@ -4,8 +4,9 @@ namespace Contrail.Game.Content.Sounds;
 
 /// <summary>
 /// The game's music: a calm theme for the menus and a driving track for each world. Rendering
-/// a minute of music takes a moment, so <see cref="Prepare"/> renders all of them on a worker
-/// thread at start; a clip asked for its samples before it is done waits for it.
+/// a minute of music takes a moment, so <see cref="Prepare"/> renders them one after another on
+/// a worker thread at start, the menu theme first, leaving the other cores to the loading of the
+/// world; a clip asked for its samples before it is done waits for it.
 /// </summary>
 public static class MusicBank
 {
@@ -43,10 +44,22 @@ public static class MusicBank
 
     public static AudioClip Alpine => ClipOf(AlpineScore);
 
-    /// <summary>Starts rendering every piece (the menu theme first) on a worker thread; later calls do nothing.</summary>
+    /// <summary>Starts rendering every piece, in order, on a worker thread; later calls do nothing.</summary>
     public static void Prepare()
     {
-        foreach (var score in Scores) RenderOf(score);
+        lock (Gate)
+        {
+            Task previous = Task.CompletedTask;
+            foreach (var score in Scores)
+            {
+                if (!Renders.TryGetValue(score, out var render))
+                {
+                    render = previous.ContinueWith(_ => MusicSynth.Render(score), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                    Renders[score] = render;
+                }
+                previous = render;
+            }
+        }
     }
 
     /// <summary>Done once every piece is rendered (after <see cref="Prepare"/>).</summary>
@@ -80,6 +93,7 @@ public static class MusicBank
         lock (Gate)
         {
             if (Clips.TryGetValue(score, out var clip)) return clip;
+            Prepare();
             var render = RenderOf(score);
             clip = new AudioClip(score.Name, MusicSynth.SampleCount(score), SoundSynth.SampleRate, i => render.Result[i]) { Streamed = true };
             Clips[score] = clip;
