@@ -15,17 +15,17 @@ public static class MusicBank
         [(0, false), (9, true), (5, false), (7, false)],
         PadCutoffHz: 900f, PadLevel: 1f, ArpLevel: 0.10f, ArpStepsPerBeat: 2, ArpBrightness: 0.15f, BassLevel: 0f, DrumLevel: 0f);
 
-    /// <summary>Hot and tense: A minor with the flattened second, sixteenths and a heavy kick.</summary>
+    /// <summary>Hot and tense: A minor with the flattened second, reedy sixteenths and a heavy kick.</summary>
     public static readonly MusicScore DesertScore = new("DesertTrack", 128f, 32, 57,
         [(0, true), (1, false), (0, true), (10, false), (8, false), (7, true), (5, true), (7, false)],
-        PadCutoffHz: 1400f, PadLevel: 0.7f, ArpLevel: 0.11f, ArpStepsPerBeat: 4, ArpBrightness: 0.35f, BassLevel: 0.30f, DrumLevel: 0.45f);
+        PadCutoffHz: 1400f, PadLevel: 0.7f, ArpLevel: 0.09f, ArpStepsPerBeat: 4, ArpBrightness: 0.2f, BassLevel: 0.30f, DrumLevel: 0.45f, ArpVoice.Pulse);
 
-    /// <summary>Open and bright: D major over a lighter beat.</summary>
+    /// <summary>Open and bright: D major, bell-like sixteenths over a lighter beat.</summary>
     public static readonly MusicScore ArchipelagoScore = new("ArchipelagoTrack", 120f, 32, 50,
         [(0, false), (7, false), (9, true), (5, false), (0, false), (10, false), (5, false), (7, false)],
-        PadCutoffHz: 2200f, PadLevel: 0.6f, ArpLevel: 0.12f, ArpStepsPerBeat: 4, ArpBrightness: 0.6f, BassLevel: 0.26f, DrumLevel: 0.38f);
+        PadCutoffHz: 2200f, PadLevel: 0.6f, ArpLevel: 0.12f, ArpStepsPerBeat: 4, ArpBrightness: 0.3f, BassLevel: 0.26f, DrumLevel: 0.38f, ArpVoice.Bell);
 
-    /// <summary>Cold and wide: E minor, slower, a dark pad under triplet-free eighths.</summary>
+    /// <summary>Cold and wide: E minor, slower, a dark pad under soft eighths.</summary>
     public static readonly MusicScore AlpineScore = new("AlpineTrack", 112f, 32, 52,
         [(0, true), (8, false), (3, false), (10, false), (0, true), (5, true), (8, false), (7, false)],
         PadCutoffHz: 700f, PadLevel: 0.9f, ArpLevel: 0.12f, ArpStepsPerBeat: 2, ArpBrightness: 0.1f, BassLevel: 0.32f, DrumLevel: 0.40f);

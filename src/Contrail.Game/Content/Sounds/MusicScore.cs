@@ -17,7 +17,8 @@ public sealed record MusicScore(
     int ArpStepsPerBeat,
     float ArpBrightness,
     float BassLevel,
-    float DrumLevel)
+    float DrumLevel,
+    ArpVoice ArpVoice = ArpVoice.Triangle)
 {
     public float BeatSeconds => 60f / Bpm;
 

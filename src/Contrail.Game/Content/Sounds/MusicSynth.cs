@@ -74,7 +74,7 @@ public static class MusicSynth
         });
     }
 
-    /// <summary>Plucked chord tones running up and down, a soft triangle with a touch of its octave.</summary>
+    /// <summary>Plucked chord tones running up and down on the score's instrument, with a touch of the octave above.</summary>
     private static void Arpeggio(float[] buffer, MusicScore score, float barStart, int baseNote, int[] chord)
     {
         int steps = 4 * score.ArpStepsPerBeat;
@@ -88,7 +88,7 @@ public static class MusicSynth
             Note(buffer, barStart + s * step, length, t =>
             {
                 float env = MathF.Exp(-t * decay * 0.5f) * SoundSynth.Edges(t, length, 0.004f, step * 0.5f);
-                return (Triangle(t * hz) + score.ArpBrightness * MathF.Sin(2f * MathF.PI * 2f * hz * t)) * env * score.ArpLevel;
+                return (Tone(score.ArpVoice, t, hz) + score.ArpBrightness * MathF.Sin(2f * MathF.PI * 2f * hz * t)) * env * score.ArpLevel;
             });
         }
     }
@@ -157,6 +157,13 @@ public static class MusicSynth
             buffer[i % n] += voice(t);
         }
     }
+
+    private static float Tone(ArpVoice voice, float t, float hz) => voice switch
+    {
+        ArpVoice.Pulse => (t * hz - MathF.Floor(t * hz) < 0.25f ? 1f : -0.33f) * 0.8f,
+        ArpVoice.Bell => MathF.Sin(2f * MathF.PI * hz * t + 1.8f * MathF.Exp(-t * 9f) * MathF.Sin(2f * MathF.PI * 3.5f * hz * t)),
+        _ => Triangle(t * hz),
+    };
 
     private static float Saw(float cycles) => 2f * (cycles - MathF.Floor(cycles + 0.5f));
 

@@ -26,11 +26,12 @@ public class MusicTests
     }
 
     [Fact]
-    public void Each_world_has_its_own_track_of_a_minute_or_more_and_the_menu_a_calmer_theme()
+    public void Each_world_has_its_own_key_and_instrument_a_minute_or_more_long_and_the_menu_a_calmer_theme()
     {
         MusicScore[] worlds = [MusicBank.DesertScore, MusicBank.ArchipelagoScore, MusicBank.AlpineScore];
         Assert.All(worlds, w => Assert.InRange(w.Seconds, 60f, 120f));
         Assert.Equal(3, worlds.Select(w => w.KeyMidi % 12).Distinct().Count());
+        Assert.Equal(3, worlds.Select(w => w.ArpVoice).Distinct().Count());
         Assert.All(worlds, w => Assert.True(w.Bpm > MusicBank.MenuScore.Bpm && w.DrumLevel > 0f));
         Assert.Equal(0f, MusicBank.MenuScore.DrumLevel);
         Assert.All(MusicBank.Scores, s => Assert.True(MusicBank.ClipOf(s).Streamed, s.Name));
