@@ -10,8 +10,8 @@ namespace Contrail.Engine.Raylib.Audio;
 /// <summary>
 /// Plays the audio system's voices through raylib. Each clip becomes one sound, built in memory
 /// from its samples; each voice plays an alias of it, so one clip can sound many times at once.
-/// A streamed clip (long music) plays as a raylib music stream instead, which runs on through its
-/// loop point without a gap. The audio system computes volume (distance included), pitch and pan;
+/// A streamed clip (long music) and any voice that starts looping (engine, wind, tones) play as a
+/// raylib music stream instead, which runs on through its loop point without a gap. The audio system computes volume (distance included), pitch and pan;
 /// this only applies them.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -75,7 +75,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (!_open) return;
         StopVoice(voice);
-        if (clip.Streamed)
+        // A loop played as a sound restarts a frame after it ends, which is heard as a click.
+        if (clip.Streamed || state.Loop)
         {
             StartStream(voice, clip, state);
             return;
@@ -180,6 +181,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _voices[voice] = v;
         ApplyStream(music, state);
         PlayMusicStream(music);
+        // Filled at once, so the sound starts now rather than a buffer's length of silence later.
+        UpdateMusicStream(music);
         if (state.Paused)
         {
             PauseMusicStream(music);
