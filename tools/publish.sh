@@ -16,6 +16,15 @@ for f in Contrail.exe raylib.dll coreclr.dll; do
     [ -e "$dist/win-x64/$f" ] || { echo "win-x64: $f missing" >&2; exit 1; }
 done
 
+# The precompiled code must be for the build's own system: a PE file's machine field reads 8664
+# for x64 Windows and fd1d for x64 Linux.
+machine() {
+    pe=$(od -An -tu4 -j60 -N4 "$1" | tr -d ' ')
+    od -An -tx2 -j$((pe + 4)) -N2 "$1" | tr -d ' '
+}
+[ "$(machine "$dist/linux-x64/Contrail.Game.dll")" = fd1d ] || { echo "linux-x64: Contrail.Game.dll is not precompiled for Linux" >&2; exit 1; }
+[ "$(machine "$dist/win-x64/Contrail.Game.dll")" = 8664 ] || { echo "win-x64: Contrail.Game.dll is not precompiled for Windows" >&2; exit 1; }
+
 # No dotnet on PATH and no DOTNET_ROOT: the build must bring its own runtime.
 out=$(cd /tmp && env -i HOME="${HOME:-/tmp}" PATH=/nonexistent "$dist/linux-x64/Contrail" --headless --frames 60 --scene Sandbox 2>&1) || {
     echo "linux-x64: the published game did not run without the SDK:" >&2
