@@ -4,9 +4,10 @@ namespace Contrail.Game.Content.Sounds;
 
 /// <summary>
 /// The game's music: a calm theme for the menus and a driving track for each world. Rendering
-/// a minute of music takes a moment, so <see cref="Prepare"/> renders them one after another on
-/// a worker thread at start, the menu theme first, leaving the other cores to the loading of the
-/// world; a clip asked for its samples before it is done waits for it.
+/// a minute of music takes a moment, so the menus <see cref="Prepare"/> them all, one after
+/// another on a worker thread, the menu theme first, leaving the other cores to the loading of
+/// the world; a scene started straight into a level renders only the track it asks for (see
+/// <see cref="IsReady"/>). A clip asked for its samples before they are done waits for them.
 /// </summary>
 public static class MusicBank
 {
@@ -72,7 +73,7 @@ public static class MusicBank
         }
     }
 
-    /// <summary>True once the piece's samples are there, so playing it costs the frame nothing.</summary>
+    /// <summary>True once the piece's samples are there, so playing it costs the frame nothing; starts its rendering if nothing has.</summary>
     public static bool IsReady(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -80,7 +81,7 @@ public static class MusicBank
         {
             foreach (var (score, c) in Clips)
             {
-                if (ReferenceEquals(c, clip)) return Renders[score].IsCompletedSuccessfully;
+                if (ReferenceEquals(c, clip)) return RenderOf(score).IsCompletedSuccessfully;
             }
         }
         return true;
@@ -93,9 +94,8 @@ public static class MusicBank
         lock (Gate)
         {
             if (Clips.TryGetValue(score, out var clip)) return clip;
-            Prepare();
-            var render = RenderOf(score);
-            clip = new AudioClip(score.Name, MusicSynth.SampleCount(score), SoundSynth.SampleRate, i => render.Result[i]) { Streamed = true };
+            var samples = new Lazy<float[]>(() => RenderOf(score).Result);
+            clip = new AudioClip(score.Name, MusicSynth.SampleCount(score), SoundSynth.SampleRate, i => samples.Value[i]) { Streamed = true };
             Clips[score] = clip;
             return clip;
         }

@@ -28,7 +28,6 @@ public static class MusicObjects
     public static SceneObject LevelTrack(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        MusicBank.Prepare();
         var music = new SceneObject(host, Name);
         var source = music.AddComponent(Source(null));
         music.AddComponent(new LevelMusic
