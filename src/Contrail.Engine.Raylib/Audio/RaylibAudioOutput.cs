@@ -219,8 +219,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         SetMusicPan(music, RaylibPan(state.Pan));
     }
 
-    /// <summary>About a fifth of a second at 44.1 kHz.</summary>
-    private const int StreamBufferFrames = 8192;
+    /// <summary>
+    /// About a third of a second at 48 kHz, twice over: volume, pitch and pan are applied as the
+    /// device mixes, so a long buffer delays none of them and only rides out a slow frame.
+    /// </summary>
+    private const int StreamBufferFrames = 16384;
 
     /// <summary>The clip as a 16-bit mono WAV file in native memory, which the stream reads from as it plays.</summary>
     private unsafe (IntPtr Data, int Size) WaveOf(AudioClip clip)
