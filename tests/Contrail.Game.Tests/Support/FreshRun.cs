@@ -17,5 +17,6 @@ internal static class FreshRun
         GameManager.instance = null;
         AdsManager.instance = null;
         MenuMusic.instance = null;
+        AdManager.instance = null;
     }
 }
