@@ -1,5 +1,7 @@
 using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -8,7 +10,9 @@ namespace Contrail.Engine.Raylib.Audio;
 /// <summary>
 /// Plays the audio system's voices through raylib. Each clip becomes one sound, built in memory
 /// from its samples; each voice plays an alias of it, so one clip can sound many times at once.
-/// The audio system computes volume (distance included), pitch and pan; this only applies them.
+/// A streamed clip (long music) and any voice that starts looping (engine, wind, tones) play as a
+/// raylib music stream instead, which runs on through its loop point without a gap. The audio system computes volume (distance included), pitch and pan;
+/// this only applies them.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -16,13 +20,23 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<AudioClip, (IntPtr Data, int Size)> _streams = new();
     private bool _open;
+
+    /// <summary>Raylib mixes in 32-bit float stereo; the limiter's timing assumes the usual device rate.</summary>
+    private const int MixChannels = 2;
+
+    private static readonly PeakLimiter Limiter = new(48000);
+
+    // The device is the process's own: a second output opened after the first must not limit the mix twice.
+    private static bool _limiting;
 
     private RaylibAudioOutput() => _open = true;
 
     private sealed class Voice
     {
         public Sound Sound;
+        public Music? Music;
         public bool Loop;
         public bool Paused;
     }
@@ -45,6 +59,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         var output = new RaylibAudioOutput();
         host.Audio.Output = output;
+        if (!_limiting)
+        {
+            unsafe
+            {
+                AttachAudioMixedProcessor(&LimitMix);
+            }
+            _limiting = true;
+        }
         return output;
     }
 
@@ -53,6 +75,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (!_open) return;
         StopVoice(voice);
+        // A loop played as a sound restarts a frame after it ends, which is heard as a click.
+        if (clip.Streamed || state.Loop)
+        {
+            StartStream(voice, clip, state);
+            return;
+        }
         var source = SoundOf(clip);
         // An alias of an invalid sound crashes raylib: a clip that failed to load stays silent.
         if (!IsSoundValid(source)) return;
@@ -70,6 +98,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void UpdateVoice(int voice, in AudioVoiceState state)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.Music is not null)
+        {
+            UpdateStream(v, state);
+            return;
+        }
         v.Loop = state.Loop;
         Apply(v, state);
         if (state.Paused && !v.Paused)
@@ -89,11 +122,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        if (v.Music is { } music)
+        {
+            StopMusicStream(music);
+            UnloadMusicStream(music);
+            return;
+        }
         StopSound(v.Sound);
         UnloadSoundAlias(v.Sound);
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (!_open) return;
         foreach (var id in _voices.Keys.ToList()) StopVoice(id);
@@ -102,9 +141,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (IsSoundValid(sound)) UnloadSound(sound);
         }
         _clips.Clear();
+        if (_limiting) DetachAudioMixedProcessor(&LimitMix);
+        _limiting = false;
         CloseAudioDevice();
+        foreach (var (data, _) in _streams.Values) NativeMemory.Free((void*)data);
+        _streams.Clear();
         _open = false;
     }
+
+    /// <summary>Runs on the sound device's thread over each mixed buffer, before it is played.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels), MixChannels);
 
     /// <summary>Raylib's pan runs from 1 (left) to 0 (right) around 0.5; the engine's from −1 (left) to 1 (right).</summary>
     public static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
@@ -114,6 +162,104 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         SetSoundVolume(v.Sound, Math.Clamp(state.Volume, 0f, 1f));
         SetSoundPitch(v.Sound, Math.Clamp(state.Pitch, 0.05f, 4f));
         SetSoundPan(v.Sound, RaylibPan(state.Pan));
+    }
+
+    private unsafe void StartStream(int voice, AudioClip clip, in AudioVoiceState state)
+    {
+        var (data, size) = WaveOf(clip);
+        if (size == 0) return;
+        // A stream's buffer must outlast the longest frame, or a slow frame is heard as a crackle.
+        SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        Music music;
+        fixed (byte* type = ".wav"u8)
+        {
+            music = LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, size);
+        }
+        if (!IsMusicValid(music)) return;
+        music.Looping = state.Loop;
+        var v = new Voice { Music = music, Loop = state.Loop };
+        _voices[voice] = v;
+        ApplyStream(music, state);
+        PlayMusicStream(music);
+        // Filled at once, so the sound starts now rather than a buffer's length of silence later.
+        UpdateMusicStream(music);
+        if (state.Paused)
+        {
+            PauseMusicStream(music);
+            v.Paused = true;
+        }
+    }
+
+    private static void UpdateStream(Voice v, in AudioVoiceState state)
+    {
+        var music = v.Music!.Value;
+        if (music.Looping != state.Loop)
+        {
+            music.Looping = state.Loop;
+            v.Music = music;
+        }
+        ApplyStream(music, state);
+        if (state.Paused && !v.Paused)
+        {
+            PauseMusicStream(music);
+            v.Paused = true;
+        }
+        else if (!state.Paused && v.Paused)
+        {
+            ResumeMusicStream(music);
+            v.Paused = false;
+        }
+        UpdateMusicStream(music);
+    }
+
+    private static void ApplyStream(Music music, in AudioVoiceState state)
+    {
+        SetMusicVolume(music, Math.Clamp(state.Volume, 0f, 1f));
+        SetMusicPitch(music, Math.Clamp(state.Pitch, 0.05f, 4f));
+        SetMusicPan(music, RaylibPan(state.Pan));
+    }
+
+    /// <summary>
+    /// About a third of a second at 48 kHz, twice over: volume, pitch and pan are applied as the
+    /// device mixes, so a long buffer delays none of them and only rides out a slow frame.
+    /// </summary>
+    private const int StreamBufferFrames = 16384;
+
+    /// <summary>The clip as a 16-bit mono WAV file in native memory, which the stream reads from as it plays.</summary>
+    private unsafe (IntPtr Data, int Size) WaveOf(AudioClip clip)
+    {
+        if (_streams.TryGetValue(clip, out var wave)) return wave;
+        var samples = clip.Samples;
+        int size = samples.Length == 0 ? 0 : 44 + samples.Length * sizeof(short);
+        var data = size == 0 ? IntPtr.Zero : (IntPtr)NativeMemory.Alloc((nuint)size);
+        if (size > 0)
+        {
+            var bytes = new Span<byte>((void*)data, size);
+            WavHeader(bytes, samples.Length, clip.SampleRate);
+            var pcm = new Span<short>((void*)(data + 44), samples.Length);
+            for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+        _streams[clip] = (data, size);
+        return (data, size);
+    }
+
+    private static void WavHeader(Span<byte> b, int sampleCount, int sampleRate)
+    {
+        static void Text(Span<byte> at, string s) { for (int i = 0; i < 4; i++) at[i] = (byte)s[i]; }
+        int dataSize = sampleCount * 2;
+        Text(b, "RIFF");
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[4..], 36 + dataSize);
+        Text(b[8..], "WAVE");
+        Text(b[12..], "fmt ");
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[24..], sampleRate);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[28..], sampleRate * 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[32..], 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
+        Text(b[36..], "data");
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataSize);
     }
 
     private unsafe Sound SoundOf(AudioClip clip)

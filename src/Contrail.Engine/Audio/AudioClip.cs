@@ -38,6 +38,12 @@ public sealed class AudioClip
 
     public int Channels => 1;
 
+    /// <summary>
+    /// Played from a stream fed as it plays rather than loaded whole as one sound: long music,
+    /// whose loop must run on without the gap a restarted sound leaves.
+    /// </summary>
+    public bool Streamed { get; init; }
+
     /// <summary>Length in seconds.</summary>
     public float Length => SampleCount / (float)SampleRate;
 

@@ -102,9 +102,9 @@ public class GameManager : Behaviour
 
     public void SetingBack() => settingPanel?.SetActive(false);
 
-    public void SoundOn() => Music?.SetActive(true);
+    public void SoundOn() => MusicSwitch.Set(Host, Music, true);
 
-    public void SoundOff() => Music?.SetActive(false);
+    public void SoundOff() => MusicSwitch.Set(Host, Music, false);
 
     public void ExitPanelOn()
     {

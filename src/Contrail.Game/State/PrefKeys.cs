@@ -46,6 +46,9 @@ public static class PrefKeys
     public const string Showshowandar1 = "showshowandar1";
     public const string Showshowandar = "showshowandar";
 
+    /// <summary>The sound switches' choice, kept between runs (int: 0 off; absent or anything else, on).</summary>
+    public const string Music = "settings.music";
+
     /// <summary>Kept by the mini-map overlay in the same store (float); the game never touches it.</summary>
     public const string MinimapCameraHeight = "MinimapCameraHeight";
 

@@ -16,6 +16,7 @@ internal static class FreshRun
         DontDestroyOnLoad.created = false;
         GameManager.instance = null;
         AdsManager.instance = null;
+        MenuMusic.instance = null;
         AdManager.instance = null;
     }
 }

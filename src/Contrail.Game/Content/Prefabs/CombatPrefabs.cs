@@ -86,7 +86,7 @@ public sealed class CombatPrefabs
     public WeaponLauncher AddGun(SceneObject mount, Prefab bullet, SceneObject[] muzzles, float fireRate)
     {
         ArgumentNullException.ThrowIfNull(mount);
-        CombatAudio.AddSource(mount);
+        CombatAudio.AddSource(mount, volume: SoundMix.Gun);
         return mount.AddComponent(new WeaponLauncher
         {
             SoundGun = [.. GunSounds.Bursts],

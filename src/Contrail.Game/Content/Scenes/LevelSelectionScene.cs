@@ -28,6 +28,7 @@ public static class LevelSelectionScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        MusicObjects.MenuTheme(host);
         AdvertObjects.Add(host);
         var root = new SceneObject(host, "LevelSelection");
         root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });

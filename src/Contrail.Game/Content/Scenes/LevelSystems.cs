@@ -25,7 +25,7 @@ public sealed record LevelSystems(Statistics Statistics, ScoreScript Score, Enem
         if (seconds is int limit)
         {
             timers = level.AddComponent(new Timers { timess = limit });
-            manager = level.AddComponent(new GameManager());
+            manager = level.AddComponent(new GameManager { Music = Sounds.MusicObjects.LevelTrack(host) });
         }
         return new LevelSystems(statistics, score, left, timers, manager);
     }

@@ -7,6 +7,7 @@ using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Levels;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
 using Contrail.Game.State;
@@ -32,6 +33,7 @@ public static class LoadingScreen
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        MusicObjects.MenuTheme(host);
         GameContent.Prepare(SceneNames.GamePlay, host.Options.Seed, host.Graphics.VegetationDensity);
         int level = StoredLevel.Read(host.Log, LevelCatalogue.Count);
         AdvertObjects.Add(host);

@@ -42,7 +42,7 @@ public static class MainMenuScene
         var menu = keeper.AddComponent<MainMenuUI>();
         var shop = keeper.AddComponent<DeductionMoney>();
         var totals = keeper.AddComponent<ShowTotalQuantitesLeft>();
-        var sound = keeper.AddComponent(new MainMenuSound { Music = Music(host) });
+        var sound = keeper.AddComponent(new MainMenuSound { Music = MusicObjects.MenuTheme(host) });
         (menu.Plane1, menu.Plane2, menu.Plane3) = (stage.Jets[0], stage.Jets[1], stage.Jets[2]);
         (menu.BlackHole1, menu.BlackHole2, menu.BlackHole3) = (stage.Glows[0], stage.Glows[1], stage.Glows[2]);
         (menu.whiteHole1, menu.whiteHole2, menu.whiteHole3) = (stage.Lights[0], stage.Lights[1], stage.Lights[2]);
@@ -128,14 +128,6 @@ public static class MainMenuScene
         rig.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.5f, FarClip = 3000f });
         rig.AddComponent(new AudioListener());
         rig.AddComponent(new CarouselCamera { Target = JetPlace });
-    }
-
-    /// <summary>The menu's music: the wind over the apron, which the settings' sound switch silences.</summary>
-    private static SceneObject Music(GameHost host)
-    {
-        var music = new SceneObject(host, "Music");
-        music.AddComponent(new AudioSource { Clip = SoundBank.Wind, Loop = true, Volume = 0.35f, SpatialBlend = 0f, Group = AudioGroup.Music });
-        return music;
     }
 
     private static void GoldenHour(RenderEnvironment environment)

@@ -6,6 +6,7 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content.Ads;
+using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
 
@@ -24,6 +25,7 @@ public static class SplashScreen
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        MusicObjects.MenuTheme(host);
         new SceneObject(host, "Splash").AddComponent(new SplashScene());
         AdvertObjects.Add(host);
 

@@ -17,8 +17,8 @@ public sealed class EngineSound : Behaviour
     public float IdlePitch = 0.7f;
     public float FullPitch = 1.35f;
 
-    public float IdleVolume = 0.35f;
-    public float FullVolume = 0.9f;
+    public float IdleVolume = 0.2f;
+    public float FullVolume = 0.6f;
 
     public float WindVolume = 0.5f;
 
