@@ -15,7 +15,7 @@ internal abstract class RoadPresses
 
     protected GameHost Host { get; }
 
-    /// <summary>What each press did, in order: a click's screen point, or the keys of a walk and Enter.</summary>
+    /// <summary>What each press did, in order: a click's screen point (pixels from the bottom left), or the keys of a walk and Enter.</summary>
     public List<(Vector2 Point, string[] Keys)> Done { get; } = new();
 
     public static RoadPresses For(string way, GameHost host) => way switch
@@ -32,7 +32,7 @@ internal abstract class RoadPresses
         for (int i = 0; i < count; i++) Host.RunFrame();
     }
 
-    /// <summary>Moves the mouse to the middle of the button as laid out on the screen, then clicks.</summary>
+    /// <summary>Moves the mouse to the middle of the button as drawn on the screen, then clicks.</summary>
     private sealed class Pointer : RoadPresses, IInputSource
     {
         private Vector2 _position;
@@ -43,7 +43,8 @@ internal abstract class RoadPresses
 
         public override void Press(Button button)
         {
-            _position = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var rect = button.GetComponent<RectTransform>()!;
+            _position = Vector2.Transform(rect.ScreenRect.Center, rect.ScreenMatrix);
             Done.Add((_position, []));
             Frames(1);
             _down = true;
