@@ -46,7 +46,7 @@ internal static class PeerComparison
         string program = Path.Combine(AppContext.BaseDirectory, "Contrail.dll");
         var args = new[]
         {
-            program, "--max-fps", "0", "--size", FormattableString.Invariant($"{width}x{height}"),
+            program, "--scene", "Sandbox", "--max-fps", "0", "--size", FormattableString.Invariant($"{width}x{height}"),
             "--seconds", OwnSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"),
         };
         ChildProcess.Run("dotnet", args, HudCounter.Environment(folder), TimeSpan.FromSeconds(OwnSeconds + 30), out _);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Contrail.Engine.Rendering;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Levels;
+using Contrail.Game.Mission;
 
 namespace Contrail;
 
@@ -10,7 +12,14 @@ internal static class CommandLine
     public const string Usage = """
         usage: contrail [options]
 
-          --scene NAME       scene to start in (default: Sandbox; the combat level is Skirmish)
+          --scene NAME       scene to start in: the game's Splash (the default),
+                             MainMenu, LevelSelection, LoadingScene or GamePlay;
+                             or Sandbox (free flight) or Skirmish (a combat level)
+          --level N          level to play, 1 to 24: stored as the current level
+                             before the first scene, as picking it in the level
+                             selection does; starts in GamePlay unless --scene
+                             names another of the game's scenes (not Sandbox or
+                             Skirmish, which have no levels)
           --jet KIND         the player's jet: gun or missile (default gun; without it
                              the Sandbox is flown unarmed)
           --autopilot        the pilot bot flies the player's jet
@@ -81,6 +90,7 @@ internal static class CommandLine
                 case "--autopilot": options = options with { Autopilot = Flag(name, inlineValue) }; break;
                 case "--stop-at-end": options = options with { StopAtEnd = Flag(name, inlineValue) }; break;
                 case "--jet": options = options with { Jet = Jet(name, Value(args, ref i, name, inlineValue)) }; break;
+                case "--level": options = options with { Level = Level(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--scene": options = options with { Scene = Text(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--fixed-dt": options = options with { FixedDeltaTime = FrameSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
                 case "--seconds": options = options with { Seconds = NonNegativeSeconds(name, Value(args, ref i, name, inlineValue)) }; break;
@@ -102,6 +112,17 @@ internal static class CommandLine
                     break;
                 default: throw new UsageException($"unknown option {name}");
             }
+        }
+        return options.Level is null ? options : WithLevelScene(options, given.Contains("--scene"));
+    }
+
+    // A level alone means playing it; the scenes before the level take it as the one to lead to.
+    private static ProgramOptions WithLevelScene(ProgramOptions options, bool sceneGiven)
+    {
+        if (!sceneGiven) return options with { Scene = SceneNames.GamePlay };
+        if (options.Scene is GameContent.Sandbox or GameContent.Skirmish)
+        {
+            throw new UsageException($"--level is the level the game's scenes play; {options.Scene} has no levels (use --scene GamePlay)");
         }
         return options;
     }
@@ -183,6 +204,15 @@ internal static class CommandLine
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{value}\"");
         return seed;
+    }
+
+    private static int Level(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > LevelCatalogue.Count)
+        {
+            throw new UsageException($"{name} needs a level from 1 to {LevelCatalogue.Count}, not \"{value}\"");
+        }
+        return level;
     }
 
     private static PlayerJet Jet(string name, string value) => value switch

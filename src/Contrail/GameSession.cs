@@ -6,6 +6,8 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
+using Contrail.Game.Mission;
+using Contrail.Game.State;
 using Contrail.Game.Weapons;
 
 namespace Contrail;
@@ -45,7 +47,8 @@ internal sealed class GameSession : IDisposable
     /// Sets the game up on <paramref name="backend"/>. Throws <see cref="UsageException"/> for a
     /// bad input file or an unknown scene, after releasing what it took. The scenes are the
     /// game's unless <paramref name="registerContent"/> gives others. The engine's diagnostics go
-    /// to the standard error of <paramref name="output"/>.
+    /// to the standard error of <paramref name="output"/>. A level asked for is stored as the
+    /// current one just before the first scene loads, once nothing can refuse the run.
     /// </summary>
     public static GameSession Start(ProgramOptions options, IHostBackend backend, Action<GameHost>? registerContent = null, ProgramOutput? output = null)
     {
@@ -86,6 +89,12 @@ internal sealed class GameSession : IDisposable
                 throw new UsageException($"unknown scene \"{options.Scene}\" (scenes: {string.Join(", ", host.Scenes.SceneNames)})");
             }
             if (script is not null) host.Input.AddSource(new ScriptedInput(script));
+            if (options.Level is int level)
+            {
+                // The progress record reads and writes the current host's store.
+                host.MakeCurrent();
+                Preferences.Instance.Level = level;
+            }
             host.Scenes.LoadNow(options.Scene);
             return session;
         }
@@ -138,12 +147,15 @@ internal sealed class GameSession : IDisposable
         var motion = Host.CameraMotion;
         var report = new RunReport
         {
-            Scene = Host.Scenes.ActiveSceneName,
+            Scene = _options.Scene,
+            ActiveScene = Host.Scenes.ActiveSceneName,
+            Panel = ShownPanel.Of(Host.Scenes.FindObjectOfType<GameManager>()),
             Frames = Host.Time.FrameCount,
             PhysicsTicks = Host.Time.PhysicsTickCount,
             SimSeconds = Host.Time.Time,
             WallSeconds = _wall.Elapsed.TotalSeconds,
             Seed = _options.Seed,
+            Progress = StoredProgress.Read(Host.Preferences),
             Player = state,
             CameraMotion = motion.Count > 0 ? new CameraMotionSummary(motion.Min, motion.Max, motion.Mean) : null,
         };

@@ -1,16 +1,20 @@
 using Contrail.Engine.Rendering;
 using Contrail.Game.Content;
+using Contrail.Game.Mission;
 
 namespace Contrail;
 
 /// <summary>What the command line asked for; the runners read it, the window backend reads its own part.</summary>
 internal sealed record ProgramOptions
 {
-    public const string DefaultScene = "Sandbox";
+    public const string DefaultScene = SceneNames.Splash;
     public const float DefaultHeadlessFrameDelta = 1f / 60f;
     public const int DefaultMaxFps = 60;
 
     public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>The level stored as the current one before the first scene loads; null leaves the stored one.</summary>
+    public int? Level { get; init; }
 
     public bool Headless { get; init; }
 

@@ -12,7 +12,14 @@ namespace Contrail;
 /// </summary>
 internal sealed class RunReport
 {
+    /// <summary>The scene the run started in.</summary>
     public string Scene { get; init; } = "";
+
+    /// <summary>The scene loaded at exit.</summary>
+    public string ActiveScene { get; init; } = "";
+
+    /// <summary>The topmost of the level's panels shown at exit (<see cref="ShownPanel.Names"/>); null outside a level.</summary>
+    public string? Panel { get; init; }
 
     public long Frames { get; init; }
 
@@ -23,6 +30,9 @@ internal sealed class RunReport
     public double WallSeconds { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>The stored current and highest unlocked level at exit, and the levels the level selection would open.</summary>
+    public StoredProgress Progress { get; init; } = StoredProgress.Fresh;
 
     public PlayerState? Player { get; init; }
 
@@ -39,11 +49,18 @@ internal sealed class RunReport
         {
             json.WriteStartObject();
             json.WriteString("scene", Scene);
+            json.WriteString("activeScene", ActiveScene);
+            json.WriteString("panel", Panel);
             json.WriteNumber("frames", Frames);
             json.WriteNumber("physicsTicks", PhysicsTicks);
             WriteFloat(json, "simSeconds", SimSeconds);
             json.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
             json.WriteNumber("seed", Seed);
+            json.WriteNumber("level", Progress.Level);
+            json.WriteNumber("unlocked", Progress.Unlocked);
+            json.WriteStartArray("playable");
+            foreach (int level in Progress.Playable) json.WriteNumberValue(level);
+            json.WriteEndArray();
             if (Player is { } player)
             {
                 json.WriteStartObject("player");

@@ -26,4 +26,19 @@ public sealed class CommandLineTests
         Assert.Equal((jet, autopilot, stopAtEnd), (options.Jet, options.Autopilot, options.StopAtEnd));
         Assert.Equal(jet ?? PlayerJet.Gun, options.Choices.CombatJet);
     }
+
+    [Theory]
+    [InlineData(new string[0], "Splash", null)]
+    [InlineData(new[] { "--scene", "MainMenu" }, "MainMenu", null)]
+    [InlineData(new[] { "--scene", "LevelSelection", "--level", "12" }, "LevelSelection", 12)]
+    [InlineData(new[] { "--scene=LoadingScene", "--level=24" }, "LoadingScene", 24)]
+    [InlineData(new[] { "--level", "1", "--scene", "GamePlay" }, "GamePlay", 1)]
+    [InlineData(new[] { "--level", "9" }, "GamePlay", 9)]
+    [InlineData(new[] { "--scene", "Splash", "--level", "3" }, "Splash", 3)]
+    [InlineData(new[] { "--scene", "Skirmish" }, "Skirmish", null)]
+    public void The_scene_to_start_and_the_level_to_store_are_read_from_the_command_line(string[] args, string scene, int? level)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((scene, level), (options.Scene, options.Level));
+    }
 }

@@ -21,6 +21,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, run.Status);
         Assert.StartsWith("usage: contrail", run.Out);
         Assert.Contains("--fixed-dt", run.Out);
+        Assert.Contains("Splash (the default)", run.Out);
+        Assert.All([.. Contrail.Game.Mission.SceneNames.All, "Sandbox", "Skirmish", "--level"], name => Assert.Contains(name, run.Out));
         Assert.Empty(run.Error);
     }
 
@@ -59,6 +61,16 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--jet needs a value", "--jet")]
     [InlineData("--autopilot takes no value", "--autopilot=yes")]
     [InlineData("--stop-at-end takes no value", "--stop-at-end=1")]
+    [InlineData("--level needs a level from 1 to 24, not \"0\"", "--level", "0")]
+    [InlineData("--level needs a level from 1 to 24, not \"25\"", "--level", "25")]
+    [InlineData("--level needs a level from 1 to 24, not \"-3\"", "--level=-3")]
+    [InlineData("--level needs a level from 1 to 24, not \"+5\"", "--level", "+5")]
+    [InlineData("--level needs a level from 1 to 24, not \"nine\"", "--level", "nine")]
+    [InlineData("--level needs a level from 1 to 24, not \"99999999999\"", "--level", "99999999999")]
+    [InlineData("--level needs a value", "--level")]
+    [InlineData("--level is given twice", "--level", "2", "--level", "3")]
+    [InlineData("--level is the level the game's scenes play; Skirmish has no levels (use --scene GamePlay)", "--scene", "Skirmish", "--level", "4")]
+    [InlineData("--level is the level the game's scenes play; Sandbox has no levels", "--level", "4", "--scene", "Sandbox")]
     public void A_wrong_command_line_says_what_is_wrong_then_the_usage_and_exits_2(string message, params string[] args)
     {
         var run = ProgramRun.Of(args);
@@ -102,7 +114,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_headless_run_reports_as_json_on_stdout()
     {
-        var run = Headless("--frames", "10", "--seed", "42", "--report", "-");
+        var run = Headless("--scene", "Sandbox", "--frames", "10", "--seed", "42", "--report", "-");
         Assert.Equal(0, run.Status);
         using var report = JsonDocument.Parse(run.Out);
         var root = report.RootElement;
@@ -147,7 +159,7 @@ public sealed class ProgramTests : IDisposable
     public void The_same_seed_and_input_give_the_same_report_and_log()
     {
         File.WriteAllText(InFolder("input.json"), """[{"at": 0.1, "button": "Fire1", "down": true}, {"at": 0.2, "key": "V"}]""");
-        string[] args = ["--frames", "30", "--seed", "7", "--input", InFolder("input.json"), "--report", InFolder("report.json"), "--log", InFolder("dev.log")];
+        string[] args = ["--scene", "Sandbox", "--frames", "30", "--seed", "7", "--input", InFolder("input.json"), "--report", InFolder("report.json"), "--log", InFolder("dev.log")];
 
         Assert.Equal(0, Headless(args).Status);
         var first = WithoutWallTime(File.ReadAllText(InFolder("report.json")));
@@ -162,7 +174,7 @@ public sealed class ProgramTests : IDisposable
     public void The_developer_log_holds_only_the_game_lines_and_engine_diagnostics_go_to_stderr_and_the_engine_log()
     {
         const string engineLine = "scene \"Sandbox\" loaded";
-        var run = Headless("--frames", "3", "--log", InFolder("dev.log"));
+        var run = Headless("--scene", "Sandbox", "--frames", "3", "--log", InFolder("dev.log"));
 
         Assert.Equal(0, run.Status);
         Assert.DoesNotContain(engineLine, File.ReadAllLines(InFolder("dev.log")));

@@ -25,6 +25,6 @@ public class RunReportTests
         Assert.Equal(42.25f, player.GetProperty("speed").GetSingle());
         Assert.Equal(59.5, json.RootElement.GetProperty("fps").GetDouble());
         Assert.Equal(18.1, json.RootElement.GetProperty("frameMs").GetProperty("p95").GetDouble());
-        Assert.Equal(["scene", "frames", "physicsTicks", "simSeconds", "wallSeconds", "seed", "player", "cameraMotion", "fps", "frameMs"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["scene", "activeScene", "panel", "frames", "physicsTicks", "simSeconds", "wallSeconds", "seed", "level", "unlocked", "playable", "player", "cameraMotion", "fps", "frameMs"], json.RootElement.EnumerateObject().Select(p => p.Name));
     }
 }

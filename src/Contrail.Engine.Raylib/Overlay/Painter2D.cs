@@ -55,8 +55,13 @@ internal sealed class Painter2D : IDisposable
     /// A ring round a rectangle whose corners round with half its shorter side (a capsule, or a
     /// circle round a square), reaching <paramref name="thickness"/> outward from the rectangle's edge.
     /// </summary>
-    public void RoundedOutline(float x, float y, float w, float h, float thickness, EngineColor color) =>
-        Rl.DrawRectangleRoundedLinesEx(new Rectangle(x, y, w, h), 1f, 0, thickness, Rendering.RaylibConvert.ToRaylib(color));
+    public void RoundedOutline(float x, float y, float w, float h, float thickness, EngineColor color)
+    {
+        // Long boxes are pills and get round ends; near-square ones (cards) keep their corners, or the ring becomes an ellipse.
+        float aspect = MathF.Max(w, h) / MathF.Max(1f, MathF.Min(w, h));
+        float roundness = aspect >= 1.8f ? 1f : 0.35f;
+        Rl.DrawRectangleRoundedLinesEx(new Rectangle(x, y, w, h), roundness, 0, thickness, Rendering.RaylibConvert.ToRaylib(color));
+    }
 
     /// <summary>Width and height of <paramref name="text"/> at a pixel size.</summary>
     public unsafe Vector2 Measure(string text, int size, bool bold)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Contrail.Engine.Animation;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Rendering;
@@ -51,30 +50,24 @@ public class LevelSelection : Behaviour
     public static LevelSelection? instance;
 
     private const int BlockSize = 8;
+    private const int SecondBlockStart = 9;
+    private const int ThirdBlockStart = 17;
 
     protected override void Start()
     {
         instance = this;
         Time.TimeScale = 1f;
         int current = StoredLevel.Read(Log, levels.Length);
+        int unlocked = Preferences.Instance.LevelUnlock;
 
+        // Every button past the unlocked level takes its lock image, whether or not a rule opens it after.
         for (int k = 1; k <= levels.Length; k++)
         {
-            if (k <= Preferences.Instance.LevelUnlock)
-            {
-                Unlock(k);
-                continue;
-            }
-            Lock(k, multipleLocks ? multipleLockSprite[k - 1] : lockSprite);
-            if (multipleLocks) BlockRule(current);
+            if (k > unlocked) Lock(k, multipleLocks ? multipleLockSprite[k - 1] : lockSprite);
         }
-
-        foreach (var flag in PrefKeys.LevelFlags)
-        {
-            if (Prefs.GetInt(flag, 0) != 1) continue;
-            int n = int.Parse(flag.AsSpan("level".Length), CultureInfo.InvariantCulture);
-            UnlockDownTo(n, BlockStart(n));
-        }
+        var playable = PlayableLevels.Compute(unlocked, current, PlayableLevels.FlagsSet(Prefs), multipleLocks,
+            LockAssigned(SecondBlockStart), LockAssigned(ThirdBlockStart), levels.Length);
+        foreach (int k in playable) Unlock(k);
     }
 
     protected override void Tick()
@@ -129,21 +122,7 @@ public class LevelSelection : Behaviour
         Scenes.Load("MainMenu");
     }
 
-    // Blocks two and three open from their first level, and up to the current level once it lies in them.
-    private void BlockRule(int current)
-    {
-        if (multipleLockSprite[8] is not null) Unlock(9);
-        if (current is >= 10 and <= 16) UnlockDownTo(current, 9);
-        if (multipleLockSprite[16] is not null) Unlock(17);
-        if (current is >= 18 and <= 24) UnlockDownTo(current, 17);
-    }
-
-    private static int BlockStart(int n) => n >= 18 ? 17 : 9;
-
-    private void UnlockDownTo(int from, int to)
-    {
-        for (int k = from; k >= to; k--) Unlock(k);
-    }
+    private bool LockAssigned(int level) => multipleLocks && multipleLockSprite.Length >= level && multipleLockSprite[level - 1] is not null;
 
     private void Unlock(int k)
     {

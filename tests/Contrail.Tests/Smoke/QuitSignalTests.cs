@@ -19,7 +19,7 @@ public sealed class QuitSignalTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals are sent through Linux's libc here");
         var env = new Dictionary<string, string> { ["HOME"] = _folder, ["XDG_DATA_HOME"] = InFolder("xdg") };
-        using var game = GameProcess.Start(env, "--headless", "--data-dir", InFolder("data"), "--report", InFolder("report.json"), "--log", InFolder("dev.log"));
+        using var game = GameProcess.Start(env, "--headless", "--scene", "Sandbox", "--data-dir", InFolder("data"), "--report", InFolder("report.json"), "--log", InFolder("dev.log"));
 
         // The fresh install stores its sensitivity on the first frame and logs it.
         WaitUntil(game, () => File.Exists(InFolder("dev.log")) && new FileInfo(InFolder("dev.log")).Length > 0, "the first game line");
@@ -38,7 +38,7 @@ public sealed class QuitSignalTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals are sent through Linux's libc here");
         using var screen = Window.VirtualScreen.Start();
-        using var game = GameProcess.Start(null, "--data-dir", InFolder("data"), "--report", InFolder("report.json"));
+        using var game = GameProcess.Start(null, "--scene", "Sandbox", "--data-dir", InFolder("data"), "--report", InFolder("report.json"));
 
         WaitUntil(game, () => game.Error.Contains("scene \"Sandbox\" loaded", StringComparison.Ordinal), "scene load");
         Signals.Send(game.Id, Signals.Terminate);

@@ -18,14 +18,14 @@ public sealed class SecondCopyTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the first copy is stopped with a POSIX signal");
         var env = new Dictionary<string, string> { ["HOME"] = _folder, ["XDG_DATA_HOME"] = Path.Combine(_folder, "xdg") };
-        using var first = GameProcess.Start(env, "--headless", "--data-dir", Data);
+        using var first = GameProcess.Start(env, "--headless", "--scene", "Sandbox", "--data-dir", Data);
         QuitSignalTests.WaitUntil(first, () => File.Exists(Path.Combine(Data, "prefs.json")), "saved preferences");
         var engineLog = Path.Combine(Data, "logs", "engine.log");
         QuitSignalTests.WaitUntil(first, () => File.Exists(engineLog) && File.ReadAllText(engineLog).Length > 0, "engine log");
         var saved = SavedFiles();
         var firstEngineLog = File.ReadAllText(engineLog);
 
-        using (var second = GameProcess.Start(env, "--headless", "--data-dir", Data, "--frames", "120"))
+        using (var second = GameProcess.Start(env, "--headless", "--scene", "Sandbox", "--data-dir", Data, "--frames", "120"))
         {
             int status = second.WaitForExit(TimeSpan.FromSeconds(60));
             Assert.True(status == 0, $"status {status}\n{second.Error}");

@@ -14,7 +14,7 @@ public sealed class ProgramWindowTests
         string report = Path.Combine(folder, "report.json");
         try
         {
-            var run = ProgramRun.Of("--seconds", "2", "--size", "400x300", "--screenshot", shot, "--report", report, "--data-dir", folder);
+            var run = ProgramRun.Of("--scene", "Sandbox", "--seconds", "2", "--size", "400x300", "--screenshot", shot, "--report", report, "--data-dir", folder);
             Assert.True(run.Status == 0, run.Error);
             var image = Screenshot.Load(shot);
             Assert.Equal((400, 300), (image.Width, image.Height));

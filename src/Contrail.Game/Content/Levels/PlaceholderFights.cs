@@ -83,8 +83,11 @@ public static class PlaceholderFights
         return (new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
     }
 
-    /// <summary>Builds the battle under <paramref name="root"/>: its centre, its jet spawners and its ground targets on dry land.</summary>
-    public static void Build(SceneObject root, FightPlan plan, GeneratedTerrain terrain, CombatPrefabs prefabs)
+    /// <summary>
+    /// Builds the battle under <paramref name="root"/>: its centre, its jet spawners and its ground
+    /// targets on dry land. Returns the centre and the ground targets, for the HUD to mark.
+    /// </summary>
+    public static (SceneObject Centre, List<SceneObject> Targets) Build(SceneObject root, FightPlan plan, GeneratedTerrain terrain, CombatPrefabs prefabs)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(plan);
@@ -109,12 +112,15 @@ public static class PlaceholderFights
             Spawner(host, root, prefabs, "SecondWave", Air(far + across * 500f, battleY + 200f), ground + plan.Jets + 2, plan.SpawnInterval);
         }
 
+        var targets = new List<SceneObject>(plan.Ground.Count);
         foreach (var (kind, offset, heading) in plan.Ground)
         {
             var p = c + offset;
             var target = GroundTargets.Build(kind, host, prefabs, SkirmishScene.DryGround(terrain, p.X, p.Y, side), heading);
             target.Transform.SetParent(root.Transform, worldPositionStays: true);
+            targets.Add(target);
         }
+        return (centre, targets);
     }
 
     private static Vector3 Air(Vector2 at, float y) => new(at.X, y, at.Y);

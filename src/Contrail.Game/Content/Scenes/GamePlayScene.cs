@@ -79,6 +79,7 @@ public static class GamePlayScene
         var reload = ReloadButton(host, hud.Panel, gunJet);
         var banner = LevelBanner(host, hud.Panel);
         var worlds = WorldLooks.Build(host, terrain);
+        var markers = TargetMarkers.BuildCanvas(host);
 
         var levels = new SceneObject?[LevelCatalogue.Count];
         var spawns = new SceneObject?[LevelCatalogue.Count];
@@ -96,7 +97,14 @@ public static class GamePlayScene
                 Countdown = systems.Timers,
                 Build = r =>
                 {
-                    PlaceholderFights.Build(r, plan, terrain, prefabs);
+                    var (centre, targets) = PlaceholderFights.Build(r, plan, terrain, prefabs);
+                    // The level set-up has chosen the jet by now: the marks follow its views.
+                    if (levelManager.Player is { } jet)
+                    {
+                        var cockpit = jet.FindChild("CockpitCamera");
+                        foreach (var target in targets) TargetMarkers.Mark(target, markers, cockpit);
+                        TargetMarkers.WayPoint(host, markers, jet, centre);
+                    }
                     banner.Value = "LEVEL " + number + " — " + LevelCatalogue.Name(level);
                 },
             });

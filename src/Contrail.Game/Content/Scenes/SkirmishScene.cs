@@ -81,10 +81,14 @@ public static class SkirmishScene
         Spawner(host, prefabs, "FirstWave", new Vector3(-500f, 450f, 2400f) + shift, ground + FirstWaveJets, 3f);
         Spawner(host, prefabs, "SecondWave", new Vector3(500f, 550f, 2700f) + shift, ground + SecondWaveJets, 25f);
 
+        var markers = TargetMarkers.BuildCanvas(host);
+        var cockpit = controller.SceneObject.FindChild("CockpitCamera");
         foreach (var (kind, place, heading) in GroundLayout)
         {
-            GroundTargets.Build(kind, host, prefabs, DryGround(terrain, place.X + shift.X, place.Y, side), heading);
+            var target = GroundTargets.Build(kind, host, prefabs, DryGround(terrain, place.X + shift.X, place.Y, side), heading);
+            TargetMarkers.Mark(target, markers, cockpit);
         }
+        TargetMarkers.WayPoint(host, markers, controller.SceneObject, centre);
     }
 
     /// <summary>The ground at (x, z), or the nearest dry ground from there going away from the lake.</summary>

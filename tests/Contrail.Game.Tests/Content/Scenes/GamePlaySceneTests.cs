@@ -78,6 +78,24 @@ public class GamePlaySceneTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void The_level_s_ground_targets_are_marked_and_a_waypoint_leads_the_flying_jet_to_the_battle(int level)
+    {
+        using var host = Load(level);
+        host.Frames(3);
+        var manager = Levels(host);
+        var root = manager.Levels[level - 1]!;
+        var targets = root.GetComponentsInChildren<Contrail.Game.Hud.TargetIndicator>();
+
+        Assert.NotEmpty(targets);
+        Assert.All(targets, t => Assert.Same(manager.Player!.FindChild("CockpitCamera"), t.CAMERAAA));
+        var waypoint = manager.Player!.GetComponentsInChildren<Contrail.Game.Hud.MissionWayPoint>();
+        Assert.Single(waypoint);
+        Assert.Equal("BattleCenter", waypoint[0].target!.SceneObject.Name);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(99)]
     public void A_stored_level_out_of_range_plays_level_1_and_stores_it(int stored)
