@@ -35,6 +35,8 @@ internal abstract class RoadPresses
     /// <summary>Moves the mouse to the middle of the button as drawn on the screen, then clicks.</summary>
     private sealed class Pointer : RoadPresses, IInputSource
     {
+        private const int SettleFrames = 120;
+
         private Vector2 _position;
         private bool _down;
 
@@ -43,8 +45,17 @@ internal abstract class RoadPresses
 
         public override void Press(Button button)
         {
+            // A player clicks once a panel has finished coming in.
             var rect = button.GetComponent<RectTransform>()!;
-            _position = Vector2.Transform(rect.ScreenRect.Center, rect.ScreenMatrix);
+            var previous = Centre(rect);
+            for (int i = 0; i < SettleFrames; i++)
+            {
+                Frames(1);
+                var now = Centre(rect);
+                if (now == previous) break;
+                previous = now;
+            }
+            _position = previous;
             Done.Add((_position, []));
             Frames(1);
             _down = true;
@@ -59,6 +70,8 @@ internal abstract class RoadPresses
             frame.HasPointer = true;
             if (_down) frame.HoldPointerButton(0);
         }
+
+        private static Vector2 Centre(RectTransform rect) => Vector2.Transform(rect.ScreenRect.Center, rect.ScreenMatrix);
     }
 
     /// <summary>

@@ -75,14 +75,17 @@ public sealed class NewPlayerRoadWindowTests(ITestOutputHelper output) : IDispos
         Assert.True(status == 0, $"status {status}\n{game.Error}");
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(Full ? "LevelSelection" : "GamePlay", json.RootElement.GetProperty("scene").GetString());
+        var root = json.RootElement;
+        Assert.Equal(Full ? "LevelSelection" : "GamePlay", root.GetProperty("activeScene").GetString());
+        Assert.Equal(Full ? null : "gamePlay", root.GetProperty("panel").GetString());
+        Assert.Equal(Full ? 2 : 1, root.GetProperty("level").GetInt32());
+        Assert.Equal(Full ? 2 : 1, root.GetProperty("unlocked").GetInt32());
+        Assert.Equal(Full ? [1, 2, 9, 17] : [1, 9, 17], root.GetProperty("playable").EnumerateArray().Select(e => e.GetInt32()).ToArray());
         using var saved = PreferenceStore.Open(data, new EngineLog());
         int coins = saved.GetInt("score");
         // The pack cost 1000; on the full road the level's kills paid more on top.
         Assert.True(Full ? coins > RoadPlan.StartCoins - 1000 : coins == RoadPlan.StartCoins - 1000, $"{coins} coins");
         Assert.True(saved.GetInt("Bullets") > 0, "the pack of bullets is in the reserve");
-        Assert.Equal(Full ? 2 : 1, saved.GetInt("level", 1));
-        Assert.Equal(Full ? 2 : 1, saved.GetInt("levelUnlock", 1));
     }
 
     private static void Click(string xdotool, string window, System.Numerics.Vector2 point)
