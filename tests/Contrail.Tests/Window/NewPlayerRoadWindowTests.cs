@@ -48,7 +48,8 @@ public sealed class NewPlayerRoadWindowTests(ITestOutputHelper output) : IDispos
         }
 
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.Start(null, ["--scene", "Splash", "--autopilot", "--seed", "1", "--size", $"{Width}x{Height}", "--data-dir", data, "--report", report, "--log", log]);
+        // No --scene: the program starts where a player's does, at the splash.
+        using var game = GameProcess.Start(null, ["--autopilot", "--seed", "1", "--size", $"{Width}x{Height}", "--data-dir", data, "--report", report, "--log", log]);
         var window = Tool.WaitForWindow(xdotool, game, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException($"no window appeared\n{game.Error}");
         var loads = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var stage in plan)
@@ -74,6 +75,7 @@ public sealed class NewPlayerRoadWindowTests(ITestOutputHelper output) : IDispos
         int status = game.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(status == 0, $"status {status}\n{game.Error}");
 
+        Assert.Equal("scene \"Splash\" loaded", game.Error.Split('\n').Select(l => l.TrimEnd('\r')).First(l => l.StartsWith("scene \"", StringComparison.Ordinal)));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(Full ? "LevelSelection" : "GamePlay", root.GetProperty("activeScene").GetString());
