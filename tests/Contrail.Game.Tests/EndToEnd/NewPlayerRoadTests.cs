@@ -43,6 +43,7 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         Assert.Equal(StartCoins - PackPrice, host.Preferences.GetInt(PrefKeys.Score));
         Assert.Equal(PackBullets, host.Preferences.GetInt(PrefKeys.Bullets));
         road.Press(Road.Button(menu.BulletsPanel, "BackButton"));
+        AssertWalletShows(host);
         Assert.True(menu.MainMenuPanel!.ActiveInHierarchy);
         Assert.False(menu.BulletsPanel.ActiveInHierarchy);
 
@@ -77,9 +78,21 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         road.Until(SceneNames.MainMenu, seconds: 3f);
         host.Frames(2);
         Assert.Equal(2, host.Preferences.GetInt(PrefKeys.Level));
+        Assert.True(host.Preferences.GetInt(PrefKeys.Score) > StartCoins - PackPrice, "the kills paid coins");
+        AssertWalletShows(host);
 
         Assert.Equal([1, 2, 9, 17], road.ToLevelSelection());
         var faults = host.EngineLog.Lines.Where(l => l.StartsWith("fault in", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>The main menu's wallet shows what the store holds.</summary>
+    private static void AssertWalletShows(Engine.Hosting.GameHost host)
+    {
+        var totals = host.Scenes.FindObjectOfType<ShowTotalQuantitesLeft>()!;
+        Assert.Equal(Text(host.Preferences.GetInt(PrefKeys.Score)), totals.TotalScore!.Value);
+        Assert.Equal(Text(host.Preferences.GetInt(PrefKeys.Bullets)), totals.TotalBullets!.Value);
+    }
+
+    private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
