@@ -75,6 +75,7 @@ public sealed class NewPlayerRoadWindowTests(ITestOutputHelper output) : IDispos
         int status = game.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(status == 0, $"status {status}\n{game.Error}");
 
+        Assert.DoesNotContain("fault in", game.Error, StringComparison.Ordinal);
         Assert.Equal("scene \"Splash\" loaded", game.Error.Split('\n').Select(l => l.TrimEnd('\r')).First(l => l.StartsWith("scene \"", StringComparison.Ordinal)));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
