@@ -1,5 +1,6 @@
 using Contrail.Game.Bot;
 using Contrail.Game.Content;
+using Contrail.Game.Content.Levels;
 using Contrail.Game.Mission;
 using Contrail.Game.State;
 using Contrail.Game.Tests.Support;
@@ -10,7 +11,8 @@ namespace Contrail.Game.Tests.EndToEnd;
 /// <summary>
 /// A returning player's first sortie, every press through the screens' own buttons: splash, main
 /// menu, a pack of bullets from the shop, the level selection, level 1 flown by the bot, NEXT, and
-/// the level selection again with level 2 open. Once with the mouse only, once with the keys only.
+/// the level selection again with level 2 open, and level 2 set up. Once with the mouse only, once
+/// with the keys only.
 /// </summary>
 public class NewPlayerRoadTests(ITestOutputHelper output)
 {
@@ -22,7 +24,7 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void A_player_buys_bullets_wins_level_1_and_finds_level_2_open(string way)
+    public void A_player_buys_bullets_wins_level_1_and_goes_on_to_level_2(string way)
     {
         FreshRun.Begin();
         LevelSelection.instance = null;
@@ -82,6 +84,13 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         AssertWalletShows(host);
 
         Assert.Equal([1, 2, 9, 17], road.ToLevelSelection());
+        road.StartLevel(2);
+        Assert.Equal("LEVEL 2 — " + LevelCatalogue.Name(2), host.Scenes.Find("Briefing")!.FindChild("Level")!.GetComponentInChildren<Engine.Ui.Text>()!.Value);
+        road.Until(SceneNames.GamePlay, seconds: 4f);
+        host.Frames(1);
+        levels = host.Scenes.FindObjectOfType<LevelManager>()!;
+        Assert.True(levels.Levels[1]!.ActiveSelf);
+        Assert.Equal(1, levels.Levels.Count(l => l!.ActiveSelf));
         var faults = host.EngineLog.Lines.Where(l => l.StartsWith("fault in", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
