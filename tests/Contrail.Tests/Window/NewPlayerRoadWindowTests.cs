@@ -107,10 +107,11 @@ public sealed class NewPlayerRoadWindowTests(ITestOutputHelper output) : IDispos
     {
         foreach (var key in keys)
         {
+            // Apart enough that a slow frame never sees two arrows at once, which moves the focus once.
             Tool.Run(xdotool, null, "key", KeyNames[key]);
-            Thread.Sleep(150);
+            Thread.Sleep(250);
         }
-        Thread.Sleep(150);
+        Thread.Sleep(250);
     }
 
     /// <summary>Waits for the next load of <paramref name="scene"/> after those already seen.</summary>
