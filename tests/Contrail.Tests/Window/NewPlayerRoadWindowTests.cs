@@ -84,6 +84,8 @@ public sealed class NewPlayerRoadWindowTests(ITestOutputHelper output) : IDispos
         Assert.Equal(Full ? 2 : 1, root.GetProperty("level").GetInt32());
         Assert.Equal(Full ? 2 : 1, root.GetProperty("unlocked").GetInt32());
         Assert.Equal(Full ? [1, 2, 9, 17] : [1, 9, 17], root.GetProperty("playable").EnumerateArray().Select(e => e.GetInt32()).ToArray());
+        // The short road ends with the bot's jet in the air.
+        if (!Full) Assert.True(root.GetProperty("player").GetProperty("speed").GetSingle() > 10f, root.GetProperty("player").ToString());
         using var saved = PreferenceStore.Open(data, new EngineLog());
         int coins = saved.GetInt("score");
         // The pack cost 1000; on the full road the level's kills paid more on top.
