@@ -33,6 +33,8 @@ internal static class CommandLine
           --seed N           seed of the random source (default 0)
           --data-dir DIR     folder of the saved preferences (default $XDG_DATA_HOME/contrail)
           --offline          act as if no network were reachable
+          --dev              a developer's run: keys 7, 8, 9 and 0 set the game's speed
+                             (stopped, 0.05, 0.3, normal) and the movers follow WASDQE
           --input FILE       play a scripted input file (JSON array of timed events)
           --report PATH      write a JSON report at exit ("-" for stdout)
           --log PATH         write the developer log to PATH
@@ -83,6 +85,7 @@ internal static class CommandLine
             {
                 case "--headless": options = options with { Headless = Flag(name, inlineValue) }; break;
                 case "--offline": options = options with { Offline = Flag(name, inlineValue) }; break;
+                case "--dev": options = options with { Developer = Flag(name, inlineValue) }; break;
                 case "--fullscreen": options = options with { Fullscreen = Flag(name, inlineValue) }; break;
                 case "--vsync": options = options with { VSync = Flag(name, inlineValue) }; break;
                 case "--max-fps": options = options with { MaxFps = FramesPerSecond(name, Value(args, ref i, name, inlineValue)) }; break;

@@ -70,6 +70,7 @@ internal sealed class GameSession : IDisposable
             Seed = options.Seed,
             DataDirectory = DataFolder.Resolve(options.DataDirectory),
             Offline = options.Offline,
+            Developer = options.Developer,
         };
         var host = new GameHost(backend, hostOptions);
         if (output is not null)

@@ -31,6 +31,9 @@ internal sealed record ProgramOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>A developer's run, in which the development keys act.</summary>
+    public bool Developer { get; init; }
+
     public string? InputPath { get; init; }
 
     /// <summary>Where the run report goes; "-" is stdout.</summary>

@@ -41,4 +41,21 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse(args);
         Assert.Equal((scene, level), (options.Scene, options.Level));
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--dev" }, true)]
+    [InlineData(new[] { "--scene", "Skirmish", "--dev", "--offline" }, true)]
+    public void A_developer_run_is_asked_for_with_dev(string[] args, bool developer)
+    {
+        Assert.Equal(developer, CommandLine.Parse(args).Developer);
+    }
+
+    [Fact]
+    public void Dev_takes_no_value_and_the_usage_names_it()
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(["--dev=yes"]));
+        Assert.Contains("--dev takes no value", error.Message, StringComparison.Ordinal);
+        Assert.Contains("--dev ", CommandLine.Usage, StringComparison.Ordinal);
+    }
 }

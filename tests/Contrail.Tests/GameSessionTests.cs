@@ -43,6 +43,24 @@ public class GameSessionTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_developer_run_reaches_the_host(bool developer)
+    {
+        var folder = Directory.CreateTempSubdirectory("contrail-session-").FullName;
+        try
+        {
+            var options = new ProgramOptions { Scene = "Range", Headless = true, Frames = 1, DataDirectory = folder, Developer = developer };
+            using var session = GameSession.Start(options, new HeadlessBackend(), Register);
+            Assert.Equal(developer, session.Host.Options.Developer);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_player_is_reported_and_a_run_follows_from_its_seed_and_input()
     {

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Contrail.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The mesh shaders: vertex colour × material colour (× texture), lit by the sun and ambient
-/// light and faded into exponential distance fog. Light and fog are worked out per vertex: the
+/// The mesh shaders: vertex colour × material colour (× texture), lit by the sun, the ambient
+/// light and the few point lights nearest the camera, and faded into exponential distance fog. Light and fog are worked out per vertex: the
 /// software rasteriser pays for every instruction of a fragment shader at every pixel, while
 /// the world's diffuse light and fog change too slowly across a triangle to show the difference.
 /// Each mix of textured, two-sided and unlit gets its own small program, compiled on first use.
@@ -19,6 +19,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
@@ -26,6 +27,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifdef POINT_LIGHTS
+        uniform vec4 pointPos[MAX_POINT_LIGHTS];
+        uniform vec3 pointColor[MAX_POINT_LIGHTS];
+        uniform int pointCount;
+        #endif
         out vec4 fragColor;
         #ifdef TWO_SIDED
         out vec4 fragBackColor;
@@ -34,9 +40,25 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out float fragFog;
         #endif
-        vec4 shade(vec4 base, float sun, float fog)
+        #ifdef POINT_LIGHTS
+        void points(vec3 at, vec3 n, inout vec3 front, inout vec3 back)
         {
-            vec3 lit = base.rgb * (ambientColor + sunColor * max(sun, 0.0));
+            for (int i = 0; i < MAX_POINT_LIGHTS; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 d = pointPos[i].xyz - at;
+                float dist = max(length(d), 0.0001);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                vec3 reach = pointColor[i] * (fall * fall);
+                float facing = dot(n, d / dist);
+                front += reach * max(facing, 0.0);
+                back += reach * max(-facing, 0.0);
+            }
+        }
+        #endif
+        vec4 shade(vec4 base, float sun, vec3 point, float fog)
+        {
+            vec3 lit = base.rgb * (ambientColor + sunColor * max(sun, 0.0) + point);
         #ifdef TEXTURED
             return vec4(lit, base.a);
         #else
@@ -61,9 +83,14 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float toward = dot(n, -sunDir);
             float fog = clamp(exp(-fogDensity * gl_Position.w), 0.0, 1.0);
-            fragColor = shade(base, toward, fog);
+            vec3 front = vec3(0.0);
+            vec3 back = vec3(0.0);
+        #ifdef POINT_LIGHTS
+            points(vec3(matModel * vec4(vertexPosition, 1.0)), n, front, back);
+        #endif
+            fragColor = shade(base, toward, front, fog);
         #ifdef TWO_SIDED
-            fragBackColor = shade(base, -toward, fog);
+            fragBackColor = shade(base, -toward, back, fog);
         #endif
         #ifdef TEXTURED
             fragFog = fog;
@@ -101,7 +128,16 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[16];
+    /// <summary>The point lights a frame draws: the nearest to the camera of those that are lit.</summary>
+    public const int MaxPointLights = 4;
+
+    // Twice over: with the point lights and without them. The software rasteriser runs a loop's
+    // every turn for every vertex whatever the count says, so a frame without lights uses programs that have none.
+    private readonly Program?[] _programs = new Program?[32];
+    private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
+    private readonly float[] _pointDistance = new float[MaxPointLights];
+    private int _pointCount;
     private Vector3 _sunDir = -Vector3.UnitY, _sunColor, _ambient, _fogColor;
     private float _fogDensity;
 
@@ -115,6 +151,9 @@ internal sealed class LitShader : IDisposable
             Ambient = Rl.GetShaderLocation(shader, "ambientColor");
             FogColor = Rl.GetShaderLocation(shader, "fogColor");
             FogDensity = Rl.GetShaderLocation(shader, "fogDensity");
+            PointPos = Rl.GetShaderLocation(shader, "pointPos");
+            PointColor = Rl.GetShaderLocation(shader, "pointColor");
+            PointCount = Rl.GetShaderLocation(shader, "pointCount");
         }
 
         public Shader Shader { get; }
@@ -128,6 +167,12 @@ internal sealed class LitShader : IDisposable
         public int FogColor { get; }
 
         public int FogDensity { get; }
+
+        public int PointPos { get; }
+
+        public int PointColor { get; }
+
+        public int PointCount { get; }
     }
 
     /// <summary>The program for a material of this kind; two-sidedness means nothing to unlit materials.</summary>
@@ -136,23 +181,26 @@ internal sealed class LitShader : IDisposable
     {
         if (unlit) twoSided = false;
         if (colourMap) textured = true;
-        int key = (textured ? 1 : 0) | (twoSided ? 2 : 0) | (unlit ? 4 : 0) | (colourMap ? 8 : 0);
+        bool points = _pointCount > 0 && !unlit;
+        int key = (textured ? 1 : 0) | (twoSided ? 2 : 0) | (unlit ? 4 : 0) | (colourMap ? 8 : 0) | (points ? 16 : 0);
         var program = _programs[key];
         if (program is null)
         {
-            _programs[key] = program = Compile(textured, twoSided, unlit, colourMap);
+            _programs[key] = program = Compile(textured, twoSided, unlit, colourMap, points);
             Apply(program);
         }
         return program.Shader;
     }
 
-    private static Program Compile(bool textured, bool twoSided, bool unlit, bool colourMap)
+    private static Program Compile(bool textured, bool twoSided, bool unlit, bool colourMap, bool points)
     {
         string defines = "#version 330\n"
+            + "#define MAX_POINT_LIGHTS " + MaxPointLights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"
             + (textured ? "#define TEXTURED\n" : "")
             + (twoSided ? "#define TWO_SIDED\n" : "")
             + (unlit ? "#define UNLIT\n" : "")
-            + (colourMap ? "#define COLOUR_MAP\n" : "");
+            + (colourMap ? "#define COLOUR_MAP\n" : "")
+            + (points ? "#define POINT_LIGHTS\n" : "");
         return new Program(Rl.LoadShaderFromMemory(defines + VertexBody, defines + FragmentBody));
     }
 
@@ -169,6 +217,50 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>Picks the lit lights nearest <paramref name="eye"/> for the frame, at most <see cref="MaxPointLights"/>.</summary>
+    public void SetLights(IReadOnlyList<Light> lights, Vector3 eye)
+    {
+        _pointCount = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsLit) continue;
+            var at = light.Transform.DrawnPosition;
+            float distance = Vector3.Distance(at, eye) - light.Range;
+            int slot = _pointCount < MaxPointLights ? _pointCount++ : MaxPointLights;
+            // Kept in order of distance: a nearer light pushes the farthest out.
+            while (slot > 0 && _pointDistance[slot - 1] > distance)
+            {
+                if (slot < MaxPointLights) Move(slot - 1, slot);
+                slot--;
+            }
+            if (slot >= MaxPointLights) continue;
+            _pointDistance[slot] = distance;
+            _pointPos[slot] = new Vector4(at, light.Range);
+            _pointColor[slot] = RaylibConvert.Rgb(light.Color) * light.Intensity;
+        }
+        foreach (var program in _programs)
+        {
+            if (program is not null) ApplyLights(program);
+        }
+    }
+
+    private void Move(int from, int to)
+    {
+        _pointDistance[to] = _pointDistance[from];
+        _pointPos[to] = _pointPos[from];
+        _pointColor[to] = _pointColor[from];
+    }
+
+    private void ApplyLights(Program p)
+    {
+        if (p.PointCount < 0) return;
+        Rl.SetShaderValue(p.Shader, p.PointCount, _pointCount, ShaderUniformDataType.Int);
+        if (_pointCount == 0) return;
+        Rl.SetShaderValueV(p.Shader, p.PointPos, _pointPos, ShaderUniformDataType.Vec4, _pointCount);
+        Rl.SetShaderValueV(p.Shader, p.PointColor, _pointColor, ShaderUniformDataType.Vec3, _pointCount);
+    }
+
     private void Apply(Program p)
     {
         Rl.SetShaderValue(p.Shader, p.SunDir, _sunDir, ShaderUniformDataType.Vec3);
@@ -176,6 +268,7 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(p.Shader, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(p.Shader, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(p.Shader, p.FogDensity, _fogDensity, ShaderUniformDataType.Float);
+        ApplyLights(p);
     }
 
     public void Dispose()

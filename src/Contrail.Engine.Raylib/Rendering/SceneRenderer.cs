@@ -90,6 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
         _shader.SetEnvironment(env);
+        _shader.SetLights(host.Lights.All, eye);
 
         _opaque.Clear();
         var terrains = host.Terrains.All;

@@ -86,6 +86,8 @@ public sealed class GameHost : IDisposable
 
     public ComponentRegistry<TerrainRenderer> Terrains { get; } = new();
 
+    public ComponentRegistry<Light> Lights { get; } = new();
+
     public BillboardRegistry Billboards { get; } = new();
 
     public RenderEnvironment Environment { get; } = new();

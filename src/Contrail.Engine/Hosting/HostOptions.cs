@@ -1,6 +1,6 @@
 namespace Contrail.Engine.Hosting;
 
-/// <summary>How a host is set up: its seed, the fixed step, where preferences live, network availability.</summary>
+/// <summary>How a host is set up: its seed, the fixed step, where preferences live, network availability, whether it is a developer's run.</summary>
 public sealed record HostOptions
 {
     public int Seed { get; init; }
@@ -12,4 +12,7 @@ public sealed record HostOptions
 
     /// <summary>Forces the network to read as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>A developer's run: the development aids (time-scale keys, free movers) act only in one.</summary>
+    public bool Developer { get; init; }
 }

@@ -21,6 +21,8 @@ public class CombatSoundTests
         ["big blast 1"] = () => ExplosionSounds.Big[1],
         ["reload start"] = () => ReloadSounds.Start,
         ["reload end"] = () => ReloadSounds.End,
+        ["radio call 1"] = () => RadioChatter.Line(1),
+        ["radio call 3"] = () => RadioChatter.Line(3),
     };
 
     [Theory]

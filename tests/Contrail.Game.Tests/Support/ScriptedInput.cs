@@ -10,6 +10,8 @@ internal sealed class ScriptedInput : IInputSource
 
     public HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
 
+    public HashSet<Key> Keys { get; } = new();
+
     public bool PointerHeld { get; set; }
 
     /// <summary>The mouse's own movement in each frame, as a pointing device reports it.</summary>
@@ -21,6 +23,7 @@ internal sealed class ScriptedInput : IInputSource
     {
         foreach (var (name, value) in Axes) frame.AddAxis(name, value);
         foreach (var name in Buttons) frame.HoldButton(name);
+        foreach (var key in Keys) frame.HoldKey(key);
         if (PointerHeld) frame.HoldPointerButton(0);
         frame.AddRawPointerDelta(RawPointerDelta);
         frame.Acceleration = Acceleration;

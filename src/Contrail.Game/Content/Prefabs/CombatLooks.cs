@@ -3,6 +3,7 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Effects;
 using Contrail.Game.Content.Models;
+using Contrail.Game.Presentation;
 
 namespace Contrail.Game.Content.Prefabs;
 
@@ -29,7 +30,11 @@ public static class CombatLooks
 
     public static void HitSparks(SceneObject hit) => HitSparksEffect.Attach(hit);
 
-    public static void Blast(SceneObject blast, ExplosionSize size) => ExplosionEffect.Attach(blast, size);
+    public static void Blast(SceneObject blast, ExplosionSize size)
+    {
+        ExplosionEffect.Attach(blast, size);
+        BlastLight.Attach(blast, size);
+    }
 
     /// <summary>Fire and smoke of a damaged jet, from its nozzle, stopped until its hit points say otherwise.</summary>
     public static ParticleSystem JetFire(JetMounts mounts) => DamageSmokeEffect.Attach(mounts.Engine);
@@ -38,6 +43,7 @@ public static class CombatLooks
     public static void Wreck(SceneObject wreck)
     {
         ExplosionEffect.Attach(wreck, ExplosionSize.JetDeath);
+        BlastLight.Attach(wreck, ExplosionSize.JetDeath);
         WreckModel.Attach(wreck);
     }
 
@@ -45,6 +51,7 @@ public static class CombatLooks
     public static void Hulk(SceneObject hulk, GroundKind kind)
     {
         ExplosionEffect.Attach(hulk, ExplosionSize.GroundTargetDeath);
+        BlastLight.Attach(hulk, ExplosionSize.GroundTargetDeath);
         _ = kind switch
         {
             GroundKind.Tank => WreckModel.AttachHulk(hulk, 1f, TankModel.Hull, TankModel.Turret),
@@ -58,7 +65,8 @@ public static class CombatLooks
 
     public static void Tank(SceneObject tank) => TankModel.Attach(tank);
 
-    public static void Radar(SceneObject radar) => RadarModel.Attach(radar);
+    /// <summary>The radar post, its dish sweeping round once every six seconds.</summary>
+    public static void Radar(SceneObject radar) => RadarModel.Attach(radar).AddComponent(new Wheel { Axis = new Vector3(0f, 1.2f, 0f) });
 
     public static void FuelDepot(SceneObject depot) => FuelDepotModel.Attach(depot);
 

@@ -12,6 +12,7 @@ using Contrail.Game.Content.Ui;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
 using Contrail.Game.Mission;
+using Contrail.Game.Presentation;
 using Contrail.Game.Weapons;
 
 namespace Contrail.Game.Content.Scenes;
@@ -78,6 +79,9 @@ public static class GamePlayScene
 
         var reload = ReloadButton(host, hud.Panel, gunJet);
         var banner = LevelBanner(host, hud.Panel);
+        LevelHints.Build(host, hud.Panel);
+        LevelRadio.Build(host);
+        new SceneObject(host, "DevelopmentKeys").AddComponent<KeyPressPaused>();
         var worlds = WorldLooks.Build(host, terrain);
         var markers = TargetMarkers.BuildCanvas(host);
 

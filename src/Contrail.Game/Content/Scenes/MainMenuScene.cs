@@ -8,6 +8,7 @@ using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
+using Contrail.Game.Presentation;
 using Contrail.Game.State;
 
 namespace Contrail.Game.Content.Scenes;
@@ -46,6 +47,7 @@ public static class MainMenuScene
         (menu.whiteHole1, menu.whiteHole2, menu.whiteHole3) = (stage.Lights[0], stage.Lights[1], stage.Lights[2]);
         var panels = MainMenuPanels.Build(host);
         panels.Bind(menu, shop, totals, sound);
+        keeper.AddComponent(new MissionsSelect { Missions1 = panels.Missions[0], Missions2 = panels.Missions[1], Missions3 = panels.Missions[2] });
 
         // The shop's and the settings' advert requests go to the dispatcher; a run that reached the
         // menu without one gets one for this scene.
@@ -115,7 +117,12 @@ public static class MainMenuScene
 
     private static void Camera(GameHost host)
     {
-        var rig = new SceneObject(host, "MainCamera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        // The rig carries the drifting camera round the display as the player steers. It never turns
+        // on its own: a steer after idle turning would snap the camera back to the steered heading,
+        // and the arrows that steer it also walk the menu's buttons.
+        var turn = new SceneObject(host, "CameraRotator");
+        turn.AddComponent(new CameraRotator { speedRotator = 0f, speedTouch = 0.6f });
+        var rig = new SceneObject(host, "MainCamera", turn) { Tag = Engine.Rendering.Camera.MainCameraTag };
         rig.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.5f, FarClip = 3000f });
         rig.AddComponent(new AudioListener());
         rig.AddComponent(new CarouselCamera { Target = JetPlace });

@@ -39,7 +39,9 @@ public sealed class CarouselCamera : Behaviour
         float heading = (Heading + Swing * MathF.Sin(phase)) * MathF.PI / 180f;
         var along = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
         var right = new Vector3(along.Z, 0f, -along.X);
-        Transform.Position = Target - along * Distance + new Vector3(0f, Height + Rise * MathF.Sin(phase * 2f), 0f);
-        Transform.LookAt(Target + right * AimOffset);
+        // In the frame of the rig it hangs from, so that turning the rig carries the drift round.
+        Transform.LocalPosition = Target - along * Distance + new Vector3(0f, Height + Rise * MathF.Sin(phase * 2f), 0f);
+        var aim = Target + right * AimOffset;
+        Transform.LookAt(Transform.Parent?.TransformPoint(aim) ?? aim);
     }
 }
