@@ -8,7 +8,9 @@ using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Flight;
+using Contrail.Game.Content.Ui;
 using Contrail.Game.Hud;
+using Contrail.Game.Layout;
 
 namespace Contrail.Game.Content.Hud;
 
@@ -59,15 +61,18 @@ public sealed class SandboxHud
         var knob = Element(host, stickObject, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         knob.AddComponent(new Image { Sprite = HudSprites.Disc, Color = new Color(1f, 1f, 1f, 0.7f), RaycastTarget = false });
         var stick = stickObject.AddComponent(new DragStick { Knob = knob.GetComponent<RectTransform>() });
+        MovableControl.Restored<Movement_Drop>(stickObject, (r, c) => r.Movement = c);
 
         var fireObject = Element(host, canvasObject, "FireButton", new Vector2(1f, 0f), new Vector2(-230f, 210f), new Vector2(220f, 220f), new Vector2(0.5f, 0.5f));
         fireObject.AddComponent(new Image { Sprite = HudSprites.Disc, Color = new Color(0.85f, 0.18f, 0.14f, 0.7f) });
         var fire = fireObject.AddComponent(new HoldButton { ButtonName = "Fire1" });
+        MovableControl.Restored<Fire_Drop>(fireObject, (r, c) => r.Fire = c);
         Label(host, fireObject, "FIRE", 40f);
 
         var viewObject = Element(host, canvasObject, "ViewButton", new Vector2(1f, 0f), new Vector2(-470f, 130f), new Vector2(150f, 150f), new Vector2(0.5f, 0.5f));
         viewObject.AddComponent(new Image { Sprite = HudSprites.Disc, Color = new Color(0.15f, 0.25f, 0.35f, 0.7f) });
         var view = viewObject.AddComponent(new Button());
+        MovableControl.Restored<Zoom_Drop>(viewObject, (r, c) => r.Zoom = c);
         Label(host, viewObject, "VIEW", 30f);
 
         var sliderObject = Element(host, canvasObject, "SensitivitySlider", new Vector2(0f, 1f), new Vector2(60f, -110f), new Vector2(420f, 34f), new Vector2(0f, 0.5f));

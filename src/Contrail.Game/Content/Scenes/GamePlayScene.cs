@@ -11,6 +11,7 @@ using Contrail.Game.Content.Terrain;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
+using Contrail.Game.Layout;
 using Contrail.Game.Mission;
 using Contrail.Game.Presentation;
 using Contrail.Game.Weapons;
@@ -161,6 +162,7 @@ public static class GamePlayScene
         button.Navigable = false;
         var gun = gunJet.GetComponentInChildren<WeaponLauncher>(includeInactive: true);
         button.OnClick.AddListener(() => gun?.Reload());
+        MovableControl.Restored<Reload_Drop>(button.SceneObject, (r, c) => r.Reload = c);
         return button.SceneObject;
     }
 

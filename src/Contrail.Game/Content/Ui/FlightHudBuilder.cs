@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Layout;
 
 namespace Contrail.Game.Content.Ui;
 
@@ -51,6 +52,8 @@ public static class FlightHudBuilder
         var camera = UiKit.RoundButton(host, panel, "CameraButton", "CAM", bottomRight, new Vector2(-650f, 130f), 128f, new Color(0.15f, 0.25f, 0.35f, 0.7f), 30f);
         // The arrows and the stick fly the jet: in flight they must not walk a focus over the HUD's buttons.
         foreach (var button in new[] { pause, switchWeapon, camera }) button.Navigable = false;
+        MovableControl.Restored<GunChange_Drop>(switchWeapon.SceneObject, (r, c) => r.GunChange = c);
+        MovableControl.Restored<Zoom_Drop>(camera.SceneObject, (r, c) => r.Zoom = c);
 
         var markers = new SceneObject[RewardTexts.Length];
         for (int i = 0; i < markers.Length; i++)

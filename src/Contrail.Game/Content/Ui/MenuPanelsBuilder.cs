@@ -28,7 +28,7 @@ public static class MenuPanelsBuilder
 
     public static SettingsPanel Settings(GameHost host, SceneObject canvas)
     {
-        var (panel, card) = UiKit.Modal(host, canvas, "settingPanel", new Vector2(780f, 620f), UiStyle.Win);
+        var (panel, card) = UiKit.Modal(host, canvas, "settingPanel", new Vector2(780f, 720f), UiStyle.Win);
         UiKit.Title(host, card, "SETTINGS", UiStyle.TextColor);
 
         var topLeft = new Vector2(0f, 1f);
@@ -38,9 +38,11 @@ public static class MenuPanelsBuilder
         var on = UiKit.Button(host, card, "SoundOnButton", "ON", topLeft, new Vector2(70f, -376f), new Vector2(200f, 80f), UiStyle.Primary);
         var off = UiKit.Button(host, card, "SoundOffButton", "OFF", topLeft, new Vector2(290f, -376f), new Vector2(200f, 80f), UiStyle.Unselected);
         var look = card.AddComponent(new ToggleHighlight { OnImage = on.GetComponent<Image>(), OffImage = off.GetComponent<Image>() });
-        var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -500f), new Vector2(300f, 88f), UiStyle.Secondary);
+        var layout = UiKit.Button(host, card, "LayoutButton", "CONTROLS LAYOUT", UiKit.Top, new Vector2(0f, -496f), WideButton, UiStyle.Secondary);
+        var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -606f), new Vector2(300f, 88f), UiStyle.Secondary);
+        var editor = LayoutScreenBuilder.Build(host, panel, card, layout);
         panel.SetActive(false);
-        return new SettingsPanel(panel, slider, on, off, back, look);
+        return new SettingsPanel(panel, slider, on, off, back, look, layout, editor);
     }
 
     public static ExitPanel Exit(GameHost host, SceneObject canvas)

@@ -18,9 +18,12 @@ public sealed record LevelCompletePanel(SceneObject Panel, SceneObject LevelComp
 
 public sealed record GameOverPanel(SceneObject Panel, Button Replay, Button MainMenu, Button WatchAd, StatLabels Stats);
 
-public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook);
+public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook, Button Layout, LayoutScreenPanel LayoutScreen);
 
 public sealed record ExitPanel(SceneObject Panel, Button Yes, Button No);
 
 /// <summary>A notice with one button that closes it.</summary>
 public sealed record NoticePanel(SceneObject Panel, Button Ok);
+
+/// <summary>The layout screen over the settings, with its two buttons.</summary>
+public sealed record LayoutScreenPanel(SceneObject Panel, Layout.LayoutScreen Screen, Button Reset, Button Done);
