@@ -1,4 +1,5 @@
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Input;
 
 namespace Contrail.Engine.Raylib.Input;
 
@@ -9,9 +10,10 @@ public static class RaylibInputDevices
     public static void Install(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        GamepadMappings.Load(host);
         host.Input.AddSource(new KeyboardSource());
         host.Input.AddSource(new MouseSource());
-        host.Input.AddSource(new GamepadSource());
+        host.Input.AddSource(new GamepadDevice(new GamepadSource(), host.EngineLog));
         host.Input.AddSource(new TiltSource());
     }
 }

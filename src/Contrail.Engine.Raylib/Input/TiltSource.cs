@@ -19,7 +19,7 @@ public sealed class TiltSource : IInputSource
     public void Contribute(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var stick = KeyboardSource.Stick(frame) + GamepadSource.FirstStick(0.15f);
+        var stick = new Vector2(frame.Map.Axis(frame, "Mouse X"), frame.Map.Axis(frame, "Mouse Y"));
         frame.Acceleration = Tilt(Vector2.Clamp(stick, -Vector2.One, Vector2.One), Reach);
     }
 

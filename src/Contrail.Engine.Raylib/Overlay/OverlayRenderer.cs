@@ -8,7 +8,8 @@ namespace Contrail.Engine.Raylib.Overlay;
 
 /// <summary>
 /// The 2D pass on top of the scene: the GUI draw list (GUI pixels through each item's matrix),
-/// the mini-map (under the panels, which must cover it), then the UI canvases (screen pixels from the bottom left, flipped here to raylib's top left).
+/// the mini-map (under the panels, which must cover it), then the UI canvases (screen pixels from the bottom left, flipped here to raylib's top left),
+/// and over all of them the advert card while one shows.
 /// </summary>
 internal sealed class OverlayRenderer
 {
@@ -18,11 +19,13 @@ internal sealed class OverlayRenderer
     private readonly Painter2D _painter;
     private readonly RadialFill _radial;
     private readonly MiniMapOverlay _miniMap = new();
+    private readonly AdvertOverlay _advert;
 
     public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures)
     {
         _painter = painter;
         _radial = new RadialFill(textures, RadialSegments);
+        _advert = new AdvertOverlay(painter);
     }
 
     public void Draw(GameHost host, int width, int height)
@@ -35,6 +38,7 @@ internal sealed class OverlayRenderer
         var ui = host.Ui.CollectDrawList();
         for (int i = 0; i < ui.Count; i++) DrawUi(ui[i], height);
         Rlgl.DrawRenderBatchActive();
+        _advert.Draw(host);
     }
 
     private void DrawGui(in GuiDrawItem item)

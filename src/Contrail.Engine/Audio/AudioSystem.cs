@@ -18,6 +18,13 @@ public sealed class AudioSystem
     /// <summary>Pauses every voice except those of sources that ignore the pause; new sounds start paused.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// Holds every voice but one-shots already under way (a button's click finishes rather than
+    /// sounding after the hold), even those that ignore <see cref="Paused"/>, without changing
+    /// it: a full-screen advert over the game.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Volume of everything heard, from 0 to 1.</summary>
     public float Volume
     {
@@ -144,7 +151,7 @@ public sealed class AudioSystem
     }
 
     private bool IsPaused(AudioVoice v) =>
-        (Paused && v.Source is not { IgnoreListenerPause: true }) || v.Source is { IsPaused: true };
+        (Suspended && !v.OneShot) || (Paused && v.Source is not { IgnoreListenerPause: true }) || v.Source is { IsPaused: true };
 
     private AudioVoiceState StateOf(AudioVoice v, Vector3? ear, Vector3 earRight)
     {

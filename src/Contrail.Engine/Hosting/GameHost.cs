@@ -4,6 +4,7 @@ using Contrail.Engine.Input;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Platform;
+using Contrail.Engine.Platform.Adverts;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Storage;
@@ -37,8 +38,10 @@ public sealed class GameHost : IDisposable
         Preferences = PreferenceStore.Open(Options.DataDirectory, EngineLog);
         // Beside another copy of the game the folder is that copy's, its engine log included.
         if (Preferences.OwnsFolder) EngineLog.TryAttachFile(DataFolder.EngineLogPath(Options.DataDirectory!));
+        Input.Map.Attach(Preferences);
         Device = new Device(EngineLog, Options.Offline);
         Audio = new AudioSystem();
+        Adverts = new AdvertService(Device, Time, Audio) { Failing = Options.FailingAdverts };
         Gui = new GuiContext();
         Ui = new UiSystem();
         Physics = new PhysicsWorld(Scenes);
@@ -104,6 +107,9 @@ public sealed class GameHost : IDisposable
 
     public Device Device { get; }
 
+    /// <summary>The advert service: house adverts shown over the game, which they hold while they show.</summary>
+    public AdvertService Adverts { get; }
+
     /// <summary>The mini-map overlay's markers.</summary>
     public MiniMap MiniMap { get; } = new();
 
@@ -130,6 +136,7 @@ public sealed class GameHost : IDisposable
         _current = this;
         Input.BeginFrame(Time.Time, Time.UnscaledTime);
         Time.AdvanceFrame(realDelta);
+        if (Adverts.Update(Input, Time.UnscaledDeltaTime, Screen.Width, Screen.Height)) Input.Withhold();
         Lifecycle.StartPending();
 
         while (Time.TryBeginFixedStep())

@@ -10,6 +10,16 @@ public sealed class InputFrame
     internal readonly HashSet<Key> Keys = new();
     internal readonly HashSet<Key> KeyPresses = new();
     internal readonly bool[] PointerButtons = new bool[3];
+    internal readonly HashSet<Key> KeyboardKeys = new();
+    internal readonly float[] PadValues = new float[PadControls];
+    internal readonly bool[] PadHeld = new bool[PadControls];
+
+    private static readonly int PadControls = Enum.GetValues<PadControl>().Length;
+
+    /// <summary>The action map of the input layer the frame is built for.</summary>
+    public ActionMap Map { get; internal set; } = DefaultMap;
+
+    private static readonly ActionMap DefaultMap = new();
 
     /// <summary>The game time of the frame being built (scaled clock of the previous frame).</summary>
     public float Time { get; internal set; }
@@ -50,6 +60,31 @@ public sealed class InputFrame
         KeyPresses.Add(key);
     }
 
+    /// <summary>Holds a key of the keyboard itself, which, unlike other sources' keys, also flies the jet.</summary>
+    public void HoldKeyboardKey(Key key)
+    {
+        HoldKey(key);
+        KeyboardKeys.Add(key);
+    }
+
+    /// <summary>A keyboard key pressed and released within the frame.</summary>
+    public void PressKeyboardKey(Key key)
+    {
+        PressKey(key);
+        KeyboardKeys.Add(key);
+    }
+
+    /// <summary>
+    /// Reports a gamepad control: how far it is moved (0..1, for the axes it is bound to) and
+    /// whether it counts as pressed (for the buttons). Several pads combine: the furthest wins.
+    /// </summary>
+    public void HoldPadControl(PadControl control, float value, bool held)
+    {
+        int i = (int)control;
+        PadValues[i] = Math.Max(PadValues[i], Math.Clamp(value, 0f, 1f));
+        PadHeld[i] |= held;
+    }
+
     public void HoldPointerButton(int button)
     {
         if (button >= 0 && button < PointerButtons.Length) PointerButtons[button] = true;
@@ -61,7 +96,10 @@ public sealed class InputFrame
         Buttons.Clear();
         Keys.Clear();
         KeyPresses.Clear();
+        KeyboardKeys.Clear();
         Array.Clear(PointerButtons);
+        Array.Clear(PadValues);
+        Array.Clear(PadHeld);
         HasPointer = false;
         RawPointerDelta = Vector2.Zero;
         Acceleration = new Vector3(0f, 0f, -1f);

@@ -11,7 +11,7 @@ namespace Contrail.Engine.Input;
 public sealed class InputSystem
 {
     public static readonly IReadOnlyList<string> KnownAxes = ["Mouse X", "Mouse Y", "Horizontal", "Vertical", "Mouse ScrollWheel", "Throttle", "Rudder"];
-    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause",
+    public static readonly IReadOnlyList<string> KnownButtons = ["Fire1", "Fire2", "Fire3", "Jump", "Cancel", "Submit", "SwitchWeapon", "Pause", "View",
         "Navigate Up", "Navigate Down", "Navigate Left", "Navigate Right"];
 
     private readonly List<IInputSource> _sources = new();
@@ -25,6 +25,9 @@ public sealed class InputSystem
     public bool PointerDrivesTouch { get; set; } = true;
 
     public IReadOnlyList<IInputSource> Sources => _sources;
+
+    /// <summary>What works each action; the host attaches it to the preference store.</summary>
+    public ActionMap Map { get; } = new();
 
     public void AddSource(IInputSource source)
     {
@@ -48,6 +51,27 @@ public sealed class InputSystem
         _current.KeyPresses.Contains(key) || (_current.Keys.Contains(key) && !_previous.Keys.Contains(key));
 
     public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
+
+    /// <summary>Whether a gamepad control is pressed (on any pad).</summary>
+    public bool GetPadControl(PadControl control) => _current.PadHeld[(int)control];
+
+    public bool GetPadControlDown(PadControl control) => _current.PadHeld[(int)control] && !_previous.PadHeld[(int)control];
+
+    /// <summary>
+    /// While true, no key, pointer button or pad control works any action: a screen waiting for
+    /// the key to bind reads the raw keys, and the key must not also click, go back or pause.
+    /// </summary>
+    public bool ActionsSuspended { get; set; }
+
+    /// <summary>
+    /// The device the player touched last: a key of the keyboard, a pointer button, or a pad
+    /// control pressed or moved; the keyboard until one is. Hints follow it, showing pad buttons
+    /// once a pad is in the hand.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Whether any key, pointer button or pad control is held this frame.</summary>
+    public bool AnyRawHeld => _current.Keys.Count > 0 || Array.IndexOf(_current.PointerButtons, true) >= 0 || Array.IndexOf(_current.PadHeld, true) >= 0;
 
     /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition => _current.PointerPosition;
@@ -90,6 +114,7 @@ public sealed class InputSystem
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        _current.Map = Map;
         _current.PointerPosition = _previous.PointerPosition;
         _current.Time = time;
         _current.UnscaledTime = unscaledTime;
@@ -99,8 +124,35 @@ public sealed class InputSystem
             if (source is Component control) FaultGuard.Run(control, CallKind.InputContribute, _current, static (c, frame) => ((IInputSource)c).Contribute(frame));
             else source.Contribute(_current);
         }
-        KeyButtons.Apply(_current);
+        NoteDevice();
+        if (!ActionsSuspended)
+        {
+            Map.Apply(_current);
+            KeyButtons.Apply(_current);
+        }
         UpdateTouches();
+    }
+
+    /// <summary>
+    /// Hides this frame's input from everything that reads it after this call (the pointer keeps
+    /// its place), for an overlay that took it first.
+    /// </summary>
+    internal void Withhold()
+    {
+        var pointer = _current.PointerPosition;
+        bool hasPointer = _current.HasPointer;
+        _current.Clear();
+        _current.PointerPosition = pointer;
+        _current.HasPointer = hasPointer;
+        _touches.Clear();
+        _current.Map = Map;
+    }
+
+    private void NoteDevice()
+    {
+        if (_current.KeyboardKeys.Count > 0) LastDevice = InputDevice.Keyboard;
+        else if (Array.IndexOf(_current.PointerButtons, true) >= 0) LastDevice = InputDevice.Mouse;
+        else if (Array.IndexOf(_current.PadHeld, true) >= 0 || Array.FindIndex(_current.PadValues, static v => v > 0f) >= 0) LastDevice = InputDevice.Gamepad;
     }
 
     private void UpdateTouches()

@@ -25,4 +25,5 @@ public enum CallKind
     Routine,
     Message,
     InputContribute,
+    AdvertEvent,
 }

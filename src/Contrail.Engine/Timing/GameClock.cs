@@ -37,6 +37,12 @@ public sealed class GameClock
         set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>
+    /// While set, scaled time stands still whatever the time scale says: something that holds
+    /// the whole game (a full-screen advert) stops it without touching the game's own time scale.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     public long FrameCount { get; private set; }
 
     public long PhysicsTickCount { get; private set; }
@@ -59,7 +65,7 @@ public sealed class GameClock
         float clamped = Math.Min(realDelta, MaxFrameDelta);
         UnscaledDeltaTime = clamped;
         _unscaledTime += clamped;
-        _frameDelta = clamped * _timeScale;
+        _frameDelta = Suspended ? 0f : clamped * _timeScale;
         _time += _frameDelta;
         Accumulator += _frameDelta;
         FrameCount++;

@@ -1,6 +1,7 @@
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Levels;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
@@ -21,6 +22,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        HouseAdvertArt.Apply(host);
         host.Scenes.Register(new Scene(Sandbox, h => SandboxScene.Build(h, choices)));
         host.Scenes.Register(new Scene(Skirmish, h => SkirmishScene.Build(h, choices)));
         host.Scenes.Register(new Scene(SceneNames.Splash, h => SplashScreen.Build(h, choices)));

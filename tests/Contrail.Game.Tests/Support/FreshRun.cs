@@ -16,5 +16,6 @@ internal static class FreshRun
         DontDestroyOnLoad.created = false;
         GameManager.instance = null;
         AdsManager.instance = null;
+        AdManager.instance = null;
     }
 }

@@ -47,7 +47,8 @@ internal sealed class MissionLevel
 
     public Timers Timers { get; private set; } = null!;
 
-    public CountingAds Ads { get; private set; } = null!;
+    /// <summary>The dispatcher of the first load: it survives reloads, and the copy a reload builds removes itself.</summary>
+    public CountingAds Ads => (CountingAds)AdsManager.instance!;
 
     public SceneObject[] Markers { get; private set; } = [];
 
@@ -71,7 +72,7 @@ internal sealed class MissionLevel
 
     private void Build(GameHost host, int? levelCount)
     {
-        Ads = new SceneObject(host, "Ads").AddComponent(new CountingAds());
+        new SceneObject(host, "Ads").AddComponent(new CountingAds());
 
         if (levelCount is int n)
         {

@@ -14,6 +14,9 @@ internal sealed class ScriptedInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>Keys held on the keyboard itself.</summary>
+    public HashSet<Key> KeyboardKeys { get; } = new();
+
     /// <summary>The mouse's own movement in each frame, as a pointing device reports it.</summary>
     public Vector2 RawPointerDelta { get; set; }
 
@@ -23,6 +26,7 @@ internal sealed class ScriptedInput : IInputSource
     {
         foreach (var (name, value) in Axes) frame.AddAxis(name, value);
         foreach (var name in Buttons) frame.HoldButton(name);
+        foreach (var key in KeyboardKeys) frame.HoldKeyboardKey(key);
         foreach (var key in Keys) frame.HoldKey(key);
         if (PointerHeld) frame.HoldPointerButton(0);
         frame.AddRawPointerDelta(RawPointerDelta);

@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Hud;
 using Contrail.Game.Content.Levels;
 using Contrail.Game.Content.Prefabs;
@@ -41,6 +42,7 @@ public static class GamePlayScene
         ArgumentNullException.ThrowIfNull(choices);
         // First in the scene, so that it starts first: the counters read the level's figures in their own start.
         var levelManager = new SceneObject(host, "LevelManager").AddComponent(new LevelManager { respawnPlayer = true, testLevel = false });
+        AdvertObjects.Add(host);
 
         var terrain = SandboxWorld.Build(host, host.Options.Seed);
         var controls = SandboxHud.Build(host);
@@ -49,6 +51,7 @@ public static class GamePlayScene
         var systems = LevelSystems.Build(host, 0, 0);
         var panels = LevelPanels.Build(host);
         panels.Bind(systems.Manager!, systems.Statistics, systems.EnemyLeft, systems.Timers!, systems.Score);
+        SkipLevelButton.Build(host, panels.Hud, systems.Manager!);
         systems.Manager!.levelManager = levelManager;
         var hud = panels.Hud;
 

@@ -6,6 +6,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
@@ -27,6 +28,7 @@ public static class LevelSelectionScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
+        AdvertObjects.Add(host);
         var root = new SceneObject(host, "LevelSelection");
         root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });
         root.AddComponent(new RectTransform()).FillParent();

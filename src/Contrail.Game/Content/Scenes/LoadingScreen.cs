@@ -5,6 +5,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Levels;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
@@ -33,6 +34,7 @@ public static class LoadingScreen
         ArgumentNullException.ThrowIfNull(choices);
         GameContent.Prepare(SceneNames.GamePlay, host.Options.Seed, host.Graphics.VegetationDensity);
         int level = StoredLevel.Read(host.Log, LevelCatalogue.Count);
+        AdvertObjects.Add(host);
 
         var canvas = new SceneObject(host, "Loading Canvas");
         canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });

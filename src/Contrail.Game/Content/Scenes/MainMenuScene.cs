@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Ads;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Ui;
@@ -47,11 +48,12 @@ public static class MainMenuScene
         (menu.whiteHole1, menu.whiteHole2, menu.whiteHole3) = (stage.Lights[0], stage.Lights[1], stage.Lights[2]);
         var panels = MainMenuPanels.Build(host);
         panels.Bind(menu, shop, totals, sound);
+        FreeCoinsButton.Build(host, panels.Home.Panel);
         keeper.AddComponent(new MissionsSelect { Missions1 = panels.Missions[0], Missions2 = panels.Missions[1], Missions3 = panels.Missions[2] });
 
-        // The shop's and the settings' advert requests go to the dispatcher; a run that reached the
-        // menu without one gets one for this scene.
-        if (!AdsManager.instance.IsAlive()) new SceneObject(host, "AdsManager").AddComponent<AdsManager>();
+        // The shop's and the settings' advert requests go to the dispatcher; a run that opened on
+        // the menu gets the run's bridge and dispatcher here.
+        AdvertObjects.Add(host);
         return panels;
     }
 

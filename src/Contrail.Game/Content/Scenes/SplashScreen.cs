@@ -5,6 +5,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Ui;
 using Contrail.Game.Mission;
 
@@ -24,6 +25,7 @@ public static class SplashScreen
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
         new SceneObject(host, "Splash").AddComponent(new SplashScene());
+        AdvertObjects.Add(host);
 
         var canvas = new SceneObject(host, "Title Canvas");
         canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920f, 1080f) });

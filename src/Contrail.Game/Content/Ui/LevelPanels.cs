@@ -59,7 +59,7 @@ public sealed record LevelPanels(
         Pause.Resume, Pause.Settings, Pause.MainMenu, Pause.Exit,
         Complete.Next, Complete.Replay, Complete.MainMenu, Complete.WatchAd,
         Over.Replay, Over.MainMenu, Over.WatchAd,
-        Settings.SoundOn, Settings.SoundOff, Settings.Back, Settings.Layout, Settings.LayoutScreen.Reset, Settings.LayoutScreen.Done,
+        Settings.SoundOn, Settings.SoundOff, Settings.Back, Settings.Layout, Settings.LayoutScreen.Reset, Settings.LayoutScreen.Done, .. Settings.ControlsButtons,
         Exit.Yes, Exit.No, AdsNotAvailable.Ok, InternetNotAvailable.Ok,
     ];
 

@@ -5,14 +5,15 @@ namespace Contrail.Game.Content.Ui;
 /// <summary>The loading screen's words: the level's heading, its briefing broken into lines, and the tips.</summary>
 public static class LoadingText
 {
+    /// <summary>The tips, naming controls by action ("{Fire1}") for <see cref="RebindHints"/> to fill in.</summary>
     public static readonly string[] Tips =
     [
-        "S or Down pulls the nose up, W or Up pushes it down; A and D bank, Q and E work the rudder.",
-        "Hold Space to fire; the gun reloads from your bullet reserve.",
+        "{Mouse Y-} pulls the nose up, {Mouse Y+} pushes it down; {Mouse X-} and {Mouse X+} bank, {Rudder-} and {Rudder+} work the rudder.",
+        "Hold {Fire1} to fire; the gun reloads from your bullet reserve.",
         "Missiles lock on to the target ahead of you: keep it in front until the lock holds.",
-        "Tab switches between the gun and the missiles.",
-        "Hold Shift to open the throttle; bank and pull together to turn tight.",
-        "V changes the view, and Esc pauses the game.",
+        "{SwitchWeapon} switches between the gun and the missiles.",
+        "Hold {Throttle} to open the throttle; bank and pull together to turn tight.",
+        "{View} changes the view, and {Pause} pauses the game.",
         "Every kill pays coins: spend them in the shop on diamonds, bullets and missiles.",
         "The radar shows where the enemies are: turn towards them before they reach you.",
         "Scenery hurts: keep your height when you fly through the canyons.",

@@ -6,6 +6,7 @@ namespace Contrail.Game.Content.Ui;
 /// <summary>
 /// A tip line on the loading screen: each showing of the screen in a run starts one tip further
 /// on from a random first one, so a replay does not repeat the last tip; the next comes every few seconds.
+/// The controls a tip names are those bound now, shown again in the pad's terms once a pad is used.
 /// </summary>
 public sealed class LoadingTips : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class LoadingTips : Behaviour
     private static int _screensShown;
     private int _index;
     private float _shownFor;
+    private Engine.Input.InputDevice _shownDevice;
 
     protected override void Start()
     {
@@ -27,6 +29,7 @@ public sealed class LoadingTips : Behaviour
 
     protected override void Tick()
     {
+        if (Tips.Length > 0 && Input.LastDevice != _shownDevice) Show();
         if (Tips.Length < 2) return;
         _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor < Interval) return;
@@ -37,6 +40,7 @@ public sealed class LoadingTips : Behaviour
 
     private void Show()
     {
-        if (Label is not null) Label.Value = "TIP  ·  " + Tips[_index];
+        _shownDevice = Input.LastDevice;
+        if (Label is not null) Label.Value = "TIP  ·  " + RebindHints.Fill(Tips[_index], Input);
     }
 }

@@ -66,7 +66,7 @@ public sealed record MainMenuPanels(
         .. Wallet.Open,
         Jets.Forward, Jets.Backward, Jets.Back,
         .. Shops.SelectMany(s => (Button[])[.. s.Tabs, .. s.Buy, s.WatchVideo, s.Back]),
-        Settings.SoundOn, Settings.SoundOff, Settings.Back, Settings.Layout, Settings.LayoutScreen.Reset, Settings.LayoutScreen.Done,
+        Settings.SoundOn, Settings.SoundOff, Settings.Back, Settings.Layout, Settings.LayoutScreen.Reset, Settings.LayoutScreen.Done, .. Settings.ControlsButtons,
         Exit.Yes, Exit.No, AdsNotAvailable.Ok, InternetNotAvailable.Ok,
     ];
 
@@ -162,6 +162,7 @@ public sealed record MainMenuPanels(
         BackKey.Add(Jets.Panel, menu.BacktoMenu);
         BackKey.Add(Settings.Panel, menu.SetingBack);
         BackKey.Add(Settings.LayoutScreen.Panel, Settings.LayoutScreen.Screen.Done);
+        if (Settings.Controls is { } controls) BackKey.Add(controls.Panel!, controls.Back);
         BackKey.Add(Exit.Panel, menu.ExitNo);
         BackKey.Add(AdsNotAvailable.Panel, menu.BackFromAdsPanel);
         BackKey.Add(InternetNotAvailable.Panel, menu.BackFromAdsPanel);

@@ -41,8 +41,12 @@ public static class MenuPanelsBuilder
         var layout = UiKit.Button(host, card, "LayoutButton", "CONTROLS LAYOUT", UiKit.Top, new Vector2(0f, -496f), WideButton, UiStyle.Secondary);
         var back = UiKit.Button(host, card, "BackButton", "BACK", UiKit.Top, new Vector2(0f, -606f), new Vector2(300f, 88f), UiStyle.Secondary);
         var editor = LayoutScreenBuilder.Build(host, panel, card, layout);
+        var keysButton = UiKit.Button(host, card, "ControlsButton", "REBIND KEYS", topLeft, new Vector2(510f, -376f), new Vector2(200f, 80f), UiStyle.Secondary, 22f);
+        var controls = RebindScreen.Build(host, panel);
+        controls.Opener = keysButton;
+        keysButton.OnClick.AddListener(controls.Open);
         panel.SetActive(false);
-        return new SettingsPanel(panel, slider, on, off, back, look, layout, editor);
+        return new SettingsPanel(panel, slider, on, off, back, look, layout, editor, keysButton, controls);
     }
 
     public static ExitPanel Exit(GameHost host, SceneObject canvas)

@@ -18,7 +18,11 @@ public sealed record LevelCompletePanel(SceneObject Panel, SceneObject LevelComp
 
 public sealed record GameOverPanel(SceneObject Panel, Button Replay, Button MainMenu, Button WatchAd, StatLabels Stats);
 
-public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook, Button Layout, LayoutScreenPanel LayoutScreen);
+public sealed record SettingsPanel(SceneObject Panel, Slider Sensitivity, Button SoundOn, Button SoundOff, Button Back, ToggleHighlight SoundLook, Button Layout, LayoutScreenPanel LayoutScreen, Button? ControlsButton = null, RebindControls? Controls = null)
+{
+    /// <summary>The button that opens the controls screen and every button on it.</summary>
+    public IEnumerable<Button> ControlsButtons => [.. ControlsButton is { } open ? [open] : Array.Empty<Button>(), .. Controls?.Buttons ?? []];
+}
 
 public sealed record ExitPanel(SceneObject Panel, Button Yes, Button No);
 

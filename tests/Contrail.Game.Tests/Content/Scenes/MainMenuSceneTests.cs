@@ -228,6 +228,21 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_settings_lead_to_the_controls_screen_and_the_back_key_leaves_it_for_the_settings()
+    {
+        using var m = new Menu();
+        m.Ui.SettingOn();
+        m.Host.Frames(1);
+        m.Click(m.Panels.Settings.ControlsButton!);
+        var controls = m.Panels.Settings.Controls!;
+        Assert.True(controls.Panel!.ActiveInHierarchy);
+        m.Cancel();
+        Assert.False(controls.Panel.ActiveInHierarchy);
+        Assert.True(m.Ui.settingPanel!.ActiveInHierarchy);
+        Assert.Same(m.Panels.Settings.ControlsButton, m.Host.Ui.Focused);
+    }
+
+    [Fact]
     public void The_back_key_leaves_the_jet_selection_for_the_main_panel()
     {
         using var m = new Menu();
