@@ -52,11 +52,11 @@ internal sealed class MarkerPainter
         return texture;
     }
 
-    /// <summary>Distance to the segment from a to b.</summary>
+    /// <summary>Distance to the segment from a to b (to the point, when a and b are one).</summary>
     public static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
         return Vector2.Distance(p, a + ab * t);
     }
 

@@ -31,21 +31,21 @@ internal sealed class SpritePainter
         Paint(color, p => MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness / 2f);
 
     public SpritePainter Line(Vector2 a, Vector2 b, float thickness, Color color) =>
-        Paint(color, p => SegmentDistance(p, a, b) - thickness / 2f);
+        Paint(color, p => MarkerPainter.Segment(p, a, b) - thickness / 2f);
 
     /// <summary>A closed outline through the points in order.</summary>
     public SpritePainter Outline(float thickness, Color color, params Vector2[] points) =>
         Paint(color, p =>
         {
             float d = float.MaxValue;
-            for (int i = 0; i < points.Length; i++) d = MathF.Min(d, SegmentDistance(p, points[i], points[(i + 1) % points.Length]));
+            for (int i = 0; i < points.Length; i++) d = MathF.Min(d, MarkerPainter.Segment(p, points[i], points[(i + 1) % points.Length]));
             return d - thickness / 2f;
         });
 
     public SpritePainter Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
         Paint(color, p =>
         {
-            float edge = MathF.Min(SegmentDistance(p, a, b), MathF.Min(SegmentDistance(p, b, c), SegmentDistance(p, c, a)));
+            float edge = MathF.Min(MarkerPainter.Segment(p, a, b), MathF.Min(MarkerPainter.Segment(p, b, c), MarkerPainter.Segment(p, c, a)));
             return Inside(p, a, b, c) ? -edge : edge;
         });
 
@@ -76,13 +76,6 @@ internal sealed class SpritePainter
         if (a <= 0f) return Color.Clear;
         float Mix(float t, float u) => (t * top.A + u * under.A * (1f - top.A)) / a;
         return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B), a);
-    }
-
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
     }
 
     private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
