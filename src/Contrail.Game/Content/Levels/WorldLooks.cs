@@ -5,90 +5,74 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Terrain;
+using Contrail.Game.Content.Worlds;
 using Contrail.Game.Mission;
 
 namespace Contrail.Game.Content.Levels;
 
 /// <summary>
-/// The three worlds the levels are fought over, all on the one generated landscape: each root
-/// repaints its ground and water, sets its own sun, sky and fog, and carries a few props of its
-/// own. Alpine at dusk (snow, a low orange sun, cold shadows), an ocean archipelago (green islands
-/// in blue water under a high sun) and a desert (sand and red rock in a hot haze, no forest).
+/// The stand-in looks of the three worlds on the sandbox landscape, repainted: alpine at dusk, an
+/// ocean archipelago under a high sun, a desert in a hot haze with no forest.
 /// </summary>
 public static class WorldLooks
 {
-    public const string Alpine = "Environment1";
-    public const string Archipelago = "Environment2";
-    public const string Desert = "Environment3";
-
-    public sealed record Worlds(SceneObject Environment1, SceneObject Environment2, SceneObject Environment3);
-
-    /// <summary>Builds the three roots, inactive; the level manager shows the one of the level.</summary>
-    public static Worlds Build(GameHost host, GeneratedTerrain terrain)
+    /// <summary>The look of <paramref name="kind"/> painted onto the shared landscape of the scene.</summary>
+    public static EnvironmentLook Look(GameHost host, WorldKind kind, GeneratedTerrain terrain)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(terrain);
         var ground = host.Scenes.Find("Terrain")?.GetComponent<TerrainRenderer>();
         var water = host.Scenes.Find("Water")?.GetComponent<MeshRenderer>()?.Material;
         var forest = host.Scenes.Find("Scenery")?.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name != "Town").ToArray() ?? [];
-
-        var alpine = Root(host, Alpine, new EnvironmentLook
+        return kind switch
         {
-            SunDirection = Vector3.Normalize(new Vector3(0.82f, -0.26f, 0.36f)),
-            SunColor = new Color(1f, 0.62f, 0.42f),
-            AmbientColor = new Color(0.34f, 0.40f, 0.58f),
-            FogColor = new Color(0.50f, 0.54f, 0.66f),
-            FogDensity = 0.00026f,
-            SkyTopColor = new Color(0.12f, 0.16f, 0.38f),
-            SkyHorizonColor = new Color(0.94f, 0.60f, 0.48f),
-            GroundColor = new Color(0.78f, 0.80f, 0.88f),
-            Terrain = ground,
-            PaintTerrain = () => Painted(terrain, AlpineColor),
-            Water = water,
-            WaterTint = new Color(0.55f, 0.62f, 0.80f),
-        });
-        Props(host, alpine, "AlpineProps", terrain, 0, (b, p, turn) => TreeModels.Pine(b, p, 18f, turn, new Color(0.10f, 0.20f, 0.16f)));
-
-        var islands = Root(host, Archipelago, new EnvironmentLook
-        {
-            SunDirection = Vector3.Normalize(new Vector3(-0.30f, -0.86f, 0.40f)),
-            SunColor = new Color(1f, 0.97f, 0.90f),
-            AmbientColor = new Color(0.44f, 0.52f, 0.62f),
-            FogColor = new Color(0.62f, 0.78f, 0.92f),
-            FogDensity = 0.00024f,
-            SkyTopColor = new Color(0.08f, 0.34f, 0.84f),
-            SkyHorizonColor = new Color(0.66f, 0.84f, 0.96f),
-            GroundColor = new Color(0.12f, 0.34f, 0.56f),
-            Terrain = ground,
-            PaintTerrain = () => Painted(terrain, IslandColor),
-            Water = water,
-            WaterTint = new Color(0.55f, 1f, 1f),
-        });
-        Props(host, islands, "IslandProps", terrain, 1, (b, p, turn) => TreeModels.Broadleaf(b, p, 14f, turn, new Color(0.16f, 0.50f, 0.16f)));
-
-        var desert = Root(host, Desert, new EnvironmentLook
-        {
-            SunDirection = Vector3.Normalize(new Vector3(-0.25f, -0.90f, 0.35f)),
-            SunColor = new Color(1f, 0.88f, 0.66f),
-            AmbientColor = new Color(0.58f, 0.50f, 0.40f),
-            FogColor = new Color(0.86f, 0.76f, 0.60f),
-            FogDensity = 0.00030f,
-            SkyTopColor = new Color(0.32f, 0.52f, 0.78f),
-            SkyHorizonColor = new Color(0.93f, 0.84f, 0.68f),
-            GroundColor = new Color(0.72f, 0.58f, 0.40f),
-            Terrain = ground,
-            PaintTerrain = () => Painted(terrain, DesertColor),
-            Water = water,
-            WaterTint = new Color(0.70f, 1.1f, 1.05f),
-            Hidden = forest,
-        });
-        Props(host, desert, "DesertProps", terrain, 2, (b, p, turn) =>
-        {
-            b.Color = new Color(0.62f, 0.40f, 0.28f);
-            GroundShapes.Column(b, p - new Vector3(0f, 4f, 0f), 40f + turn % 30f, 22f, 12f, 7);
-        });
-
-        return new Worlds(alpine, islands, desert);
+            WorldKind.Alpine => new EnvironmentLook
+            {
+                SunDirection = Vector3.Normalize(new Vector3(0.82f, -0.26f, 0.36f)),
+                SunColor = new Color(1f, 0.62f, 0.42f),
+                AmbientColor = new Color(0.34f, 0.40f, 0.58f),
+                FogColor = new Color(0.50f, 0.54f, 0.66f),
+                FogDensity = 0.00026f,
+                SkyTopColor = new Color(0.12f, 0.16f, 0.38f),
+                SkyHorizonColor = new Color(0.94f, 0.60f, 0.48f),
+                GroundColor = new Color(0.78f, 0.80f, 0.88f),
+                Terrain = ground,
+                PaintTerrain = () => Painted(terrain, AlpineColor),
+                Water = water,
+                WaterTint = new Color(0.55f, 0.62f, 0.80f),
+            },
+            WorldKind.Archipelago => new EnvironmentLook
+            {
+                SunDirection = Vector3.Normalize(new Vector3(-0.30f, -0.86f, 0.40f)),
+                SunColor = new Color(1f, 0.97f, 0.90f),
+                AmbientColor = new Color(0.44f, 0.52f, 0.62f),
+                FogColor = new Color(0.62f, 0.78f, 0.92f),
+                FogDensity = 0.00024f,
+                SkyTopColor = new Color(0.08f, 0.34f, 0.84f),
+                SkyHorizonColor = new Color(0.66f, 0.84f, 0.96f),
+                GroundColor = new Color(0.12f, 0.34f, 0.56f),
+                Terrain = ground,
+                PaintTerrain = () => Painted(terrain, IslandColor),
+                Water = water,
+                WaterTint = new Color(0.55f, 1f, 1f),
+            },
+            _ => new EnvironmentLook
+            {
+                SunDirection = Vector3.Normalize(new Vector3(-0.25f, -0.90f, 0.35f)),
+                SunColor = new Color(1f, 0.88f, 0.66f),
+                AmbientColor = new Color(0.58f, 0.50f, 0.40f),
+                FogColor = new Color(0.86f, 0.76f, 0.60f),
+                FogDensity = 0.00030f,
+                SkyTopColor = new Color(0.32f, 0.52f, 0.78f),
+                SkyHorizonColor = new Color(0.93f, 0.84f, 0.68f),
+                GroundColor = new Color(0.72f, 0.58f, 0.40f),
+                Terrain = ground,
+                PaintTerrain = () => Painted(terrain, DesertColor),
+                Water = water,
+                WaterTint = new Color(0.70f, 1.1f, 1.05f),
+                Hidden = forest,
+            },
+        };
     }
 
     /// <summary>Paints the three worlds' ground ahead of the level scene, on the calling thread.</summary>
@@ -98,32 +82,6 @@ public static class WorldLooks
         Painted(terrain, AlpineColor);
         Painted(terrain, IslandColor);
         Painted(terrain, DesertColor);
-    }
-
-    private static SceneObject Root(GameHost host, string name, EnvironmentLook look)
-    {
-        var root = new SceneObject(host, name);
-        root.AddComponent(look);
-        root.SetActive(false);
-        return root;
-    }
-
-    /// <summary>A ring of props on dry land around the airfield, where every level's jet passes.</summary>
-    private static void Props(GameHost host, SceneObject root, string name, GeneratedTerrain terrain, int salt, Action<MeshBuilder, Vector3, float> prop)
-    {
-        var b = new MeshBuilder();
-        for (int i = 0; i < 28; i++)
-        {
-            float angle = (i * 137.5f + salt * 40f) * MathF.PI / 180f;
-            float distance = 500f + i * 61f % 900f;
-            float x = MathF.Cos(angle) * distance + 60f;
-            float z = MathF.Sin(angle) * distance * 1.6f;
-            if (terrain.IsUnderWater(x, z, 4f) || terrain.AirfieldWeight(x, z) > 0.01f) continue;
-            prop(b, new Vector3(x, terrain.HeightAt(x, z), z), i * 47f % 360f);
-        }
-        if (b.IsEmpty) return;
-        var props = new SceneObject(host, name, root);
-        props.AddComponent(new MeshRenderer { Mesh = b.Build(name), Material = new Material(name), CullDistance = 6000f });
     }
 
     // Painting a world is most of the cost of showing it; a replay of a level on the same land reuses it.

@@ -10,11 +10,13 @@ using Contrail.Game.Content.Levels;
 using Contrail.Game.Content.Prefabs;
 using Contrail.Game.Content.Terrain;
 using Contrail.Game.Content.Ui;
+using Contrail.Game.Content.Worlds;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
 using Contrail.Game.Layout;
 using Contrail.Game.Mission;
 using Contrail.Game.Presentation;
+using Contrail.Game.State;
 using Contrail.Game.Weapons;
 
 namespace Contrail.Game.Content.Scenes;
@@ -44,7 +46,11 @@ public static class GamePlayScene
         var levelManager = new SceneObject(host, "LevelManager").AddComponent(new LevelManager { respawnPlayer = true, testLevel = false });
         AdvertObjects.Add(host);
 
-        var terrain = SandboxWorld.Build(host, host.Options.Seed);
+        // Only the world of the level about to be played is built; the level manager reads the same store.
+        int storedLevel = Preferences.Instance.Level is >= 1 and <= LevelCatalogue.Count and var l ? l : 1;
+        var world = WorldCache.Get(CampaignWorlds.ForLevel(storedLevel), host.Options.Seed, host.Graphics.VegetationDensity);
+        world.Build(host);
+        var terrain = world.Terrain;
         var controls = SandboxHud.Build(host);
         foreach (var name in SandboxHud.SettingsAndViewObjects) controls.Canvas.SceneObject.FindChild(name)?.SetActive(false);
         var prefabs = new CombatPrefabs();
@@ -84,9 +90,17 @@ public static class GamePlayScene
         var reload = ReloadButton(host, hud.Panel, gunJet);
         var banner = LevelBanner(host, hud.Panel);
         LevelHints.Build(host, hud.Panel);
+        var objectiveHud = ObjectiveHud.Build(host, hud.Panel);
         LevelRadio.Build(host);
         new SceneObject(host, "DevelopmentKeys").AddComponent<KeyPressPaused>();
-        var worlds = WorldLooks.Build(host, terrain);
+        var environments = new SceneObject[3];
+        foreach (var kind in (WorldKind[])[WorldKind.Alpine, WorldKind.Archipelago, WorldKind.Desert])
+        {
+            var root = new SceneObject(host, CampaignWorlds.RootName(kind));
+            root.AddComponent(kind == world.Kind ? world.Look(host) : new EnvironmentLook());
+            root.SetActive(false);
+            environments[(int)kind - 1] = root;
+        }
         var markers = TargetMarkers.BuildCanvas(host);
 
         var levels = new SceneObject?[LevelCatalogue.Count];
@@ -132,9 +146,9 @@ public static class GamePlayScene
         levelManager.BulletPlayerThing = gunThings;
         levelManager.MissilePlayer = missileJet;
         levelManager.MissilePlayerThings = missileThings;
-        levelManager.Environment1 = worlds.Environment1;
-        levelManager.Environment2 = worlds.Environment2;
-        levelManager.Environment3 = worlds.Environment3;
+        levelManager.Environment1 = environments[0];
+        levelManager.Environment2 = environments[1];
+        levelManager.Environment3 = environments[2];
         levelManager.Reload = reload;
         hud.Camera.OnClick.AddListener(levelManager.ChangeVieew);
     }

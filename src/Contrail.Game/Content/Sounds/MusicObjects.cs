@@ -2,6 +2,7 @@ using Contrail.Engine.Audio;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Content.Levels;
+using Contrail.Game.Content.Worlds;
 using Contrail.Game.Mission;
 
 namespace Contrail.Game.Content.Sounds;
@@ -33,7 +34,7 @@ public static class MusicObjects
         music.AddComponent(new LevelMusic
         {
             Source = source,
-            Worlds = [WorldLooks.Desert, WorldLooks.Archipelago, WorldLooks.Alpine],
+            Worlds = [CampaignWorlds.Desert, CampaignWorlds.Archipelago, CampaignWorlds.Alpine],
             Tracks = [MusicBank.Desert, MusicBank.Archipelago, MusicBank.Alpine],
             Fallback = MusicBank.Desert,
             IsReady = MusicBank.IsReady,

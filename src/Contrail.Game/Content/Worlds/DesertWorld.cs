@@ -1,0 +1,7 @@
+namespace Contrail.Game.Content.Worlds;
+
+/// <summary>The desert world: dunes, mesas and canyons round an airbase.</summary>
+public static class DesertWorld
+{
+    public static WorldData Create(int seed, float vegetationDensity) => StandInWorld.Create(WorldKind.Desert, seed, vegetationDensity);
+}
