@@ -98,7 +98,7 @@ public static partial class CampaignFile
         var missing = MissingFields().Match(message);
         if (missing.Success) return "missing field " + missing.Groups[1].Value;
         var unknown = UnknownField().Match(message);
-        if (unknown.Success) return "unknown field \"" + unknown.Groups[1].Value + "\"";
+        if (unknown.Success) return "unknown field";
         if (message.Contains("could not be converted", StringComparison.Ordinal)) return "wrong type or value";
         if (message.Contains("null", StringComparison.OrdinalIgnoreCase)) return "must not be null";
         return FormattableString.Invariant($"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})");
