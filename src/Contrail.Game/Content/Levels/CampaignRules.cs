@@ -71,6 +71,7 @@ public static class CampaignRules
             Offset(f + ".offset", wave.Offset);
             Range(fault, f + ".height", wave.Height, 20f, 2000f);
             Range(fault, f + ".jets", wave.Jets, 1, 30);
+            if (wave.HuntAlly && level.AllAllies.Count == 0) throw fault.At(f + ".huntAlly", "there is no ally to hunt");
             Range(fault, f + ".interval", wave.Interval, 0.5f, 120f);
             var p = wave.Pilot;
             Range(fault, f + ".pilot.attackRate", p.AttackRate, -1, 99);
@@ -151,8 +152,8 @@ public static class CampaignRules
                 throw fault.At("charge", "a Charge objective needs a placing point");
             case ObjectiveKind.Protect when level.AllAllies.Count == 0:
                 throw fault.At("allies", "a Protect objective needs an ally");
-            case ObjectiveKind.Protect when level.AllWaves.Count == 0:
-                throw fault.At("waves", "a Protect objective needs attackers");
+            case ObjectiveKind.Protect when !level.AllWaves.Any(w => w.HuntAlly):
+                throw fault.At("waves", "a Protect objective needs attackers: a wave with \"huntAlly\": true");
         }
     }
 

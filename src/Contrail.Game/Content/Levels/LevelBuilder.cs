@@ -79,7 +79,6 @@ public static class LevelBuilder
         }
         marked.AddRange(ground);
 
-        bool protect = level.Objective.Kind == ObjectiveKind.Protect;
         int quota = ground.Count(t => t.CompareTag(CombatPrefabs.EnemyTag));
         for (int i = 0; i < level.AllWaves.Count; i++)
         {
@@ -87,7 +86,7 @@ public static class LevelBuilder
             quota += wave.Jets;
             var spawner = new SceneObject(host, "Wave" + (i + 1), root);
             spawner.Transform.Position = LevelPlaces.Air(world, wave.Site, wave.Offset, wave.Height);
-            string[] hunted = protect ? [CombatPrefabs.PlayerTag, CampaignPrefabs.AllyTag] : [CombatPrefabs.PlayerTag];
+            string[] hunted = wave.HuntAlly ? [CombatPrefabs.PlayerTag, CampaignPrefabs.AllyTag] : [CombatPrefabs.PlayerTag];
             var jet = scene.Prefabs.TunedEnemyJet("EnemyJet", o => Fly(o, wave.Pilot, level.Battle.Leash, hunted));
             spawner.AddComponent(new EnemySpawner { Objectman = [jet], enemyCount = quota, timeSpawn = wave.Interval, radius = 60, Tag = CombatPrefabs.EnemyTag });
         }

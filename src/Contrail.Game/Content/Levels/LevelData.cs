@@ -48,8 +48,8 @@ public sealed record SpotData(string Site, float[]? Offset = null, float Height 
 /// <summary>The battle centre the enemy pilots are leashed to, at a height over the ground.</summary>
 public sealed record BattleData(string Site, float[]? Offset = null, float Height = 320f, float Leash = 1000f);
 
-/// <summary>An enemy spawner: the jets it keeps in the air, how fast it replaces them, and its pilots.</summary>
-public sealed record WaveData(string Site, int Jets, float Interval, PilotData Pilot, float[]? Offset = null, float Height = 400f);
+/// <summary>An enemy spawner: the jets it keeps in the air, how fast it replaces them, and its pilots, who go for the ally too when <c>HuntAlly</c>.</summary>
+public sealed record WaveData(string Site, int Jets, float Interval, PilotData Pilot, float[]? Offset = null, float Height = 400f, bool HuntAlly = false);
 
 /// <summary>The enemy pilots' skill.</summary>
 public sealed record PilotData(int AttackRate, float AttackDirection, float DistanceLock, float TimeToLock, float Speed, float SpeedMax, float DistanceAttack = 400f);

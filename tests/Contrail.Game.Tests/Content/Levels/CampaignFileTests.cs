@@ -57,6 +57,7 @@ public class CampaignFileTests
         { "a duplicate number", c => Level(c, 24)["number"] = 23, "campaign.json: level 23: number: a second level 23" },
         { "a race without a place", c => Level(c, 4).Remove("waypoints"), "campaign.json: level 4: waypoints: a Race objective needs a place: at least one waypoint" },
         { "a protect without an ally", c => Level(c, 7).Remove("allies"), "campaign.json: level 7: allies: a Protect objective needs an ally" },
+        { "a protect nobody attacks", c => Level(c, 7)["waves"]![0]!.AsObject().Remove("huntAlly"), "campaign.json: level 7: waves: a Protect objective needs attackers: a wave with \"huntAlly\": true" },
         { "a convoy without vehicles", c => Level(c, 5).Remove("convoy"), "campaign.json: level 5: convoy: a Convoy objective needs vehicles" },
         { "a strike without its goal", c => Level(c, 11)["ground"]![0]!["goal"] = false, "campaign.json: level 11: ground: a Strike objective needs a ground target with \"goal\": true" },
         { "the wrong mission", c => Level(c, 11)["objective"]!["mission"] = "Mission2", "campaign.json: level 11: objective.mission: a Strike objective needs Mission4" },
