@@ -13,6 +13,9 @@ public static class CampaignRules
 {
     public const int MaxOffset = 3000;
 
+    /// <summary>The briefing strip of the HUD holds two lines.</summary>
+    public const int MaxBriefing = 100;
+
     public static void Check(CampaignData data, string fileName)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -55,6 +58,7 @@ public static class CampaignRules
 
         if (string.IsNullOrWhiteSpace(level.Name)) throw fault.At("name", "must not be empty");
         if (string.IsNullOrWhiteSpace(level.Briefing)) throw fault.At("briefing", "must not be empty");
+        if (level.Briefing.Length > MaxBriefing) throw fault.At("briefing", $"{Number(level.Briefing.Length)} characters, at most {Number(MaxBriefing)} fit");
         if (string.IsNullOrWhiteSpace(level.Objective.Text)) throw fault.At("objective.text", "must not be empty");
         Range(fault, "objective.kills", level.Objective.Kills, 1, 500);
         Range(fault, "countdown", level.Countdown, 30, 1800);
@@ -71,7 +75,6 @@ public static class CampaignRules
             Offset(f + ".offset", wave.Offset);
             Range(fault, f + ".height", wave.Height, 20f, 2000f);
             Range(fault, f + ".jets", wave.Jets, 1, 30);
-            if (wave.HuntAlly && level.AllAllies.Count == 0) throw fault.At(f + ".huntAlly", "there is no ally to hunt");
             Range(fault, f + ".interval", wave.Interval, 0.5f, 120f);
             var p = wave.Pilot;
             Range(fault, f + ".pilot.attackRate", p.AttackRate, -1, 99);
@@ -117,6 +120,8 @@ public static class CampaignRules
             Offset("charge.offset", charge.Offset);
         }
         CheckObjective(level, fault);
+        int hunter = level.AllWaves.ToList().FindIndex(w => w.HuntAlly);
+        if (hunter >= 0 && level.AllAllies.Count == 0) throw fault.At("waves[" + Number(hunter) + "].huntAlly", "there is no ally to hunt");
     }
 
     private static void CheckObjective(LevelData level, Fault fault)

@@ -120,7 +120,9 @@ public static class LevelBuilder
             ring.Transform.SetParent(root.Transform, worldPositionStays: true);
         }
 
-        var objective = root.AddComponent(new LevelObjective
+        // On an object of its own: the root is in the middle of waking when this runs.
+        var holder = new SceneObject(host, "Objective", root);
+        var objective = holder.AddComponent(new LevelObjective
         {
             Kind = level.Objective.Kind,
             Text = level.Objective.Text,
@@ -140,7 +142,7 @@ public static class LevelBuilder
         MissionAI? script = null;
         if (level.Objective.Mission is { } mission)
         {
-            script = root.AddComponent(new MissionAI
+            script = holder.AddComponent(new MissionAI
             {
                 mission = mission,
                 btnWeapon = scene.WeaponButton,
@@ -153,11 +155,11 @@ public static class LevelBuilder
         }
         if (level.Objective.Kind == ObjectiveKind.Tutorial)
         {
-            var tutorial = root.AddComponent(new Tutorial());
+            var tutorial = holder.AddComponent(new Tutorial());
             if (scene.HudPanel is { } panel) TutorialPrompts.Build(host, panel, tutorial);
         }
 
-        root.AddComponent(new ObjectiveUpkeep
+        holder.AddComponent(new ObjectiveUpkeep
         {
             Objective = objective,
             MissionScript = script,

@@ -61,6 +61,8 @@ public class CampaignFileTests
         { "a convoy without vehicles", c => Level(c, 5).Remove("convoy"), "campaign.json: level 5: convoy: a Convoy objective needs vehicles" },
         { "a strike without its goal", c => Level(c, 11)["ground"]![0]!["goal"] = false, "campaign.json: level 11: ground: a Strike objective needs a ground target with \"goal\": true" },
         { "the wrong mission", c => Level(c, 11)["objective"]!["mission"] = "Mission2", "campaign.json: level 11: objective.mission: a Strike objective needs Mission4" },
+        { "a briefing too long for its strip", c => Level(c, 9)["briefing"] = new string('a', 101), "campaign.json: level 9: briefing: 101 characters, at most 100 fit" },
+        { "an ally hunted where there is none", c => Level(c, 6)["waves"]![0]!["huntAlly"] = true, "campaign.json: level 6: waves[0].huntAlly: there is no ally to hunt" },
         { "no kills to win by", c => Level(c, 2)["objective"]!["kills"] = 0, "campaign.json: level 2: objective.kills: 0 is out of range (1 to 500)" },
     };
 

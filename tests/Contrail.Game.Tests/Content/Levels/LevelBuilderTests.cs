@@ -89,7 +89,7 @@ public class LevelBuilderTests
         var objective = Objective(host);
         var jet = host.Scenes.FindObjectOfType<LevelManager>()!.Player!;
         var body = jet.GetComponent<Contrail.Engine.Physics.RigidBody>()!;
-        var points = Enumerable.Range(1, 3).Select(i => objective.SceneObject.FindChild("Waypoint" + i)!).ToArray();
+        var points = Enumerable.Range(1, 3).Select(i => objective.SceneObject.Parent!.FindChild("Waypoint" + i)!).ToArray();
 
         // The second waypoint does not count before the first.
         body.Position = points[1].Transform.Position;
