@@ -134,6 +134,36 @@ public class LevelBuilderTests
     }
 
     [Fact]
+    public void Flying_through_a_healing_ring_heals_the_jet()
+    {
+        using var host = Load(6);
+        var jet = host.Scenes.FindObjectOfType<LevelManager>()!.Player!;
+        var health = jet.GetComponent<Contrail.Game.Weapons.DamageManager>()!;
+        var ring = host.Scenes.Find("HealRing")!;
+        health.HP = 100;
+        var body = jet.GetComponent<Contrail.Engine.Physics.RigidBody>()!;
+        // The jet keeps its heading: it is put in line with the ring, 60 m short of it.
+        body.Position = ring.Transform.Position - jet.Transform.Forward * 60f;
+        host.Seconds(2.5f);
+
+        Assert.Equal(100 + CampaignPrefabs.HealFill, health.HP);
+    }
+
+    [Fact]
+    public void A_protect_level_s_raiders_hunt_the_circling_ally_as_well_as_the_jet()
+    {
+        using var host = Load(22);
+        var ally = Objective(host).Ally!;
+        var start = ally.Transform.Position;
+        host.Seconds(14f);
+        var pilots = host.Scenes.FindObjectsOfType<AIController>();
+
+        Assert.InRange(Vector3.Distance(start, ally.Transform.Position), 200f, 600f);
+        Assert.Contains(pilots, p => p.TargetTag!.Contains(CampaignPrefabs.AllyTag));
+        Assert.Contains(pilots, p => !p.TargetTag!.Contains(CampaignPrefabs.AllyTag));
+    }
+
+    [Fact]
     public void A_level_file_that_cannot_be_played_is_shown_and_the_game_goes_back_to_the_main_menu()
     {
         var spoilt = JsonNode.Parse(CampaignFile.ShippedText())!.AsObject();
