@@ -4,6 +4,7 @@
 # to win and the mean kills.
 #
 #   tools/campaign.sh [--seeds 1-5] [--levels 1-24] [--out docs/campaign.md] [--no-build]
+#   (a list is ranges and numbers: --levels 1-3,8,20-24)
 #
 # Each run is `dotnet Contrail.dll --headless --scene GamePlay --level N --autopilot --seed S
 # --seconds T --stop-at-end --report -`, T being the level's countdown and a margin; its report's
@@ -21,7 +22,8 @@ while [ $# -gt 0 ]; do
     *) echo "campaign.sh: unknown argument $1" >&2; exit 2 ;;
   esac
 done
-range() { local a="${1%-*}" b="${1#*-}"; seq "$a" "$b"; }
+# "1-5", "7" or "1-3,8,20-24"
+range() { local part; for part in ${1//,/ }; do seq "${part%-*}" "${part#*-}"; done; }
 
 if [ "$build" = 1 ]; then dotnet build "$root/src/Contrail/Contrail.csproj" -c Release -v quiet -nologo >/dev/null; fi
 dll="$(ls -t "$root"/src/Contrail/bin/*/net10.0/Contrail.dll | head -1)"
@@ -48,6 +50,8 @@ xargs -P "$(nproc)" -L 1 bash -c 'run "$@"' _ < "$jobs"
   echo
   echo "The pilot bot playing every level headless (\`tools/campaign.sh --seeds $seeds --levels $levels\`)."
   echo "Outcome per seed: W won, L lost, – undecided when the run ended. Time to win and kills are means over the seeds."
+  echo "Race, Strike and Charge levels are won through their mission script and a bot that flies the objective;"
+  echo "the level file's format is in [level-file.md](level-file.md)."
   echo
   printf '| Level | Name | World | Objective |'
   for seed in $(range "$seeds"); do printf ' Seed %s |' "$seed"; done
