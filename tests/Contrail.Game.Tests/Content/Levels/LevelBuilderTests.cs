@@ -82,6 +82,22 @@ public class LevelBuilderTests
         }
     }
 
+    public static TheoryData<int> EveryLevel => [.. Enumerable.Range(1, LevelCatalogue.Count)];
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_level_builds_and_runs_its_first_seconds_without_a_fault(int level)
+    {
+        using var host = Load(level);
+        host.Seconds(3f);
+        var data = CampaignFile.Shipped.Levels[level - 1];
+
+        Assert.DoesNotContain(host.EngineLog.Lines, l => l.StartsWith("fault", StringComparison.Ordinal));
+        Assert.Equal(data.Objective.Kind, Objective(host).Kind);
+        Assert.Equal(data.AllWaves.Count, host.Scenes.FindObjectsOfType<EnemySpawner>().Count);
+        Assert.Equal(data.AllGround.Count + (data.Convoy?.Vehicles ?? 0) + data.AllAllies.Count, host.Scenes.FindObjectsOfType<Target>().Count + host.Scenes.FindObjectsWithTag("Enemy").Count(e => e.GetComponent<AIController>() is null && e.GetComponent<Target>() is null));
+    }
+
     [Fact]
     public void Flying_through_the_waypoints_in_turn_moves_the_objective_on_and_sets_it_done_at_the_last()
     {
