@@ -88,6 +88,26 @@ public class CampaignFileTests
         Assert.Contains(part, error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_world_without_a_site_its_level_names_fails_before_the_level_is_built()
+    {
+        var full = WorldCache.Get(WorldKind.Desert, 1, 0f);
+        var sites = full.Sites.Where(s => s.Key != "RoadEnd").ToDictionary();
+        var world = new MissingSites(full, sites);
+
+        var error = Assert.Throws<CampaignFileException>(() => LevelPlaces.Check(CampaignFile.Shipped.Levels[4], world));
+        Assert.Equal("campaign.json: level 5: waves[0].site: \"RoadEnd\" is not a site of the Desert world", error.Message);
+        LevelPlaces.Check(CampaignFile.Shipped.Levels[1], world);
+    }
+
+    private sealed class MissingSites(WorldData full, IReadOnlyDictionary<string, WorldSite> sites)
+        : WorldData(full.Kind, full.Seed, full.VegetationDensity, full.Terrain, sites)
+    {
+        public override void Build(Contrail.Engine.Hosting.GameHost host) => full.Build(host);
+
+        public override EnvironmentLook Look(Contrail.Engine.Hosting.GameHost host) => full.Look(host);
+    }
+
     private static JsonObject Level(JsonObject campaign, int number) =>
         campaign["levels"]!.AsArray().Select(l => l!.AsObject()).Single(l => (int)l["number"]! == number);
 
