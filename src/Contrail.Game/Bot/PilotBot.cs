@@ -4,6 +4,7 @@ using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Flight;
+using Contrail.Game.Mission;
 using Contrail.Game.Weapons;
 using static Contrail.Game.Bot.FlightPath;
 
@@ -13,8 +14,10 @@ namespace Contrail.Game.Bot;
 /// Flies the player's jet as a steady player would, through the player's own controls only: it
 /// holds the pointer axes, the fire button and the combat controls, and never touches the jet.
 /// It hunts the nearest enemy, leads and shoots it, keeps clear of the ground, stays inside the
-/// battle area and circles when there is nothing left to fight. It draws no random numbers, so a
-/// run with it repeats exactly.
+/// battle area and circles when there is nothing left to fight. In a level it flies for the
+/// level's objective, read afresh every frame: the listed targets first, through a waypoint or
+/// checkpoint, away from a charge it has set, or close by a craft it guards, never shooting past
+/// it. It draws no random numbers, so a run with it repeats exactly.
 /// </summary>
 public class PilotBot : Behaviour, IInputSource
 {
@@ -28,6 +31,9 @@ public class PilotBot : Behaviour, IInputSource
     public float ShotSpeed = 400f;
     public SceneObject? Target;
     public BotMode Mode = BotMode.Circle;
+
+    /// <summary>The level's objective; found in the scene when not set, none in a free-flight or skirmish scene.</summary>
+    public LevelObjective? Objective;
 
     /// <summary>Seconds of flight the ground is looked for ahead when cruising.</summary>
     public const float LookAheadSeconds = 4f;
@@ -56,6 +62,25 @@ public class PilotBot : Behaviour, IInputSource
     /// <summary>Seconds before a collision at the present closing speed at which the bot turns to pass its target.</summary>
     private const float BreakAwayTime = 1.5f;
 
+    /// <summary>A place closer than this many seconds of flight and far off the nose is passed, to come back at it from farther out.</summary>
+    public const float PlacePassSeconds = 3f;
+
+    /// <summary>Seconds of flight away from a passed place before turning back for it; shorter on the mission clock.</summary>
+    public const float PlaceComeBackSeconds = 8f;
+
+    public const float PlaceComeBackOnTheClock = 5f;
+
+    /// <summary>How far off the nose (degrees) a close place is passed rather than turned onto.</summary>
+    private const float PlacePassAngle = 50f;
+
+    /// <summary>Distance beyond the blast's reach, and at least, that the jet keeps from a set charge.</summary>
+    public const float EscapeMargin = 300f;
+
+    /// <summary>On the mission clock a target on the ground is come back at from nearer, not from far out.</summary>
+    public const float ExtendEndOnTheClock = 700f;
+
+    private const float ObjectiveLookInterval = 1f;
+
     private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
     private FlightSystem? _flight;
@@ -73,6 +98,10 @@ public class PilotBot : Behaviour, IInputSource
     private float _lastShotAt;
     private SceneObject? _givenUp;
     private float _givenUpUntil;
+    private float _nextObjectiveLook;
+    private bool _passingPlace;
+    private bool _holdFire;
+    private Vector3 _blast;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -105,6 +134,7 @@ public class PilotBot : Behaviour, IInputSource
         _groundWatch = new GroundWatch(_terrain);
         _attackRun = new AttackRun(_terrain) { GroundHeight = 2f * SafeAltitude };
         Center ??= Scenes.FindObjectOfType<BattleCenter>();
+        Objective ??= Scenes.FindObjectOfType<LevelObjective>();
     }
 
     protected override void LateTick()
@@ -148,12 +178,19 @@ public class PilotBot : Behaviour, IInputSource
         var center = hasCenter ? Center!.Transform.Position : position;
         if (hasCenter) cruise = MathF.Max(cruise, center.Y);
 
-        UpdateMode(position, center, hasCenter);
+        var objective = CurrentObjective();
+        var ally = objective is { Kind: ObjectiveKind.Protect, Ally: { } guarded } && guarded.IsAlive() ? guarded : null;
+        var anchor = ally is not null ? ally.Transform.Position : center;
+        bool leashed = hasCenter || ally is not null;
+        UpdateMode(position, anchor, leashed, objective, ally);
         var aim = Target.IsAlive() ? AttackRun.LeadPoint(Target!, position, ShotSpeed) : position;
         float range = Vector3.Distance(aim, position);
+        bool onTheClock = objective is { Clock: >= 0 };
         var wanted = Mode switch
         {
-            BotMode.Return => Level(Horizontal(center - position, heading), position.Y, cruise, speed),
+            BotMode.Objective => PlaceCourse(objective!.Place!.Transform.Position, position, heading, speed, onTheClock),
+            BotMode.Escape => EscapeCourse(position, heading, cruise, speed, objective!.EscapeDistance),
+            BotMode.Return => Level(Horizontal(anchor - position, heading), position.Y, cruise, speed),
             BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
             BotMode.Extend => Level(Horizontal(position - aim, heading), position.Y, cruise, speed),
             _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
@@ -180,11 +217,14 @@ public class PilotBot : Behaviour, IInputSource
         if (Mode == BotMode.Attack)
         {
             float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
-            _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
-            if (_fire) _lastShotAt = Time.Time;
+            _fire = range < FireRange && offNose < FireCone && !_holdFire && terrain.CanSee(position, Target!);
+            // A shot that misses flies on: the guarded craft must be clear of the whole line, not just this side of the target.
+            if (_fire && ally is not null && LineOfFire.Endangers(position, forward, ally.Transform.Position, 2f * FireRange)) _fire = false;
+            if (_fire || _holdFire) _lastShotAt = Time.Time;
             _rudder = BotStick.Rudder(rotation, wanted);
         }
-        _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
+        if (Mode == BotMode.Objective) _rudder = BotStick.Rudder(rotation, wanted);
+        _throttle = Mode is BotMode.Return or BotMode.Objective or BotMode.Escape || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
         ChooseWeapon(jet.WeaponControl);
     }
 
@@ -208,22 +248,99 @@ public class PilotBot : Behaviour, IInputSource
         return across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) : Transform.Up;
     }
 
-    private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter)
+    private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter, LevelObjective? objective, SceneObject? ally)
     {
-        float fromCenter = hasCenter ? HorizontalDistance(position, center) : 0f;
+        _holdFire = objective is { Kind: ObjectiveKind.Race, PlaceDone: false };
+        if (objective is not null && UpdateObjectiveMode(objective)) return;
+        if (Mode is BotMode.Objective or BotMode.Escape) Mode = BotMode.Circle;
+
+        // Targets the objective lists are gone after wherever they are; the leash holds for the rest.
+        var listed = objective is not null && ally is null && AnyAlive(objective.Targets) ? objective.Targets : null;
+        bool leashed = hasCenter && listed is null;
+        float fromCenter = leashed ? HorizontalDistance(position, center) : 0f;
         if (fromCenter > Leash) Mode = BotMode.Return;
+        else if (Mode == BotMode.Return && !leashed) Mode = BotMode.Circle;
         // Back well inside before hunting again, so a target near the edge does not drag the jet in and out.
         if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
 
-        Target = ChooseTarget(position, center, hasCenter);
+        if (listed is null && ally is not null && AnyAlive(objective!.Targets)) listed = objective.Targets;
+        Target = ChooseTarget(ally is not null ? center : position, center, leashed, listed, ally);
         KeepTrackOfChase();
         if (Target is null)
         {
             Mode = BotMode.Circle;
             return;
         }
-        if (Mode == BotMode.Extend && HorizontalDistance(position, Target.Transform.Position) < ExtendEnd) return;
+        float extendEnd = objective is { Clock: >= 0 } ? ExtendEndOnTheClock : ExtendEnd;
+        if (Mode == BotMode.Extend && HorizontalDistance(position, Target.Transform.Position) < extendEnd) return;
         Mode = BotMode.Attack;
+    }
+
+    /// <summary>Sets the mode a place of the objective calls for, if one does: on the way to it, or clear of a charge set there.</summary>
+    private bool UpdateObjectiveMode(LevelObjective objective)
+    {
+        var place = objective.Place;
+        bool hasPlace = place.IsAlive();
+        switch (objective.Kind)
+        {
+            case ObjectiveKind.Reach or ObjectiveKind.Race or ObjectiveKind.Charge when hasPlace && !objective.PlaceDone:
+                if (Mode != BotMode.Objective) _passingPlace = false;
+                Mode = BotMode.Objective;
+                Target = null;
+                return true;
+            case ObjectiveKind.Charge when objective.PlaceDone && hasPlace:
+                if (Mode != BotMode.Escape) _blast = place!.Transform.Position;
+                Mode = BotMode.Escape;
+                Target = null;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The objective the level plays now, looked for again now and then while there is none.</summary>
+    private LevelObjective? CurrentObjective()
+    {
+        if (Objective.IsAlive() && Objective!.SceneObject.ActiveInHierarchy) return Objective;
+        if (Time.Time < _nextObjectiveLook) return null;
+        _nextObjectiveLook = Time.Time + ObjectiveLookInterval;
+        Objective = Scenes.FindObjectOfType<LevelObjective>();
+        return Objective;
+    }
+
+    /// <summary>
+    /// Straight at the place, at its height; one that is close and far off the nose is passed and
+    /// come back at from farther out, as circling it would never bring the nose round onto it.
+    /// </summary>
+    private Vector3 PlaceCourse(Vector3 place, Vector3 position, Vector3 heading, float speed, bool onTheClock)
+    {
+        var to = place - position;
+        float distance = HorizontalDistance(place, position);
+        float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(Horizontal(to, heading), heading), -1f, 1f)) * Rotations.Rad2Deg;
+        if (!_passingPlace && distance < PlacePassSeconds * speed && offNose > PlacePassAngle) _passingPlace = true;
+        if (_passingPlace && distance > (onTheClock ? PlaceComeBackOnTheClock : PlaceComeBackSeconds) * speed) _passingPlace = false;
+        if (_passingPlace) return Level(heading, position.Y, place.Y, speed);
+        return Interpolation.SafeNormalize(to);
+    }
+
+    /// <summary>Straight away from the charge until well beyond the blast's reach, then round it at that distance, which only ever opens it.</summary>
+    private Vector3 EscapeCourse(Vector3 position, Vector3 heading, float cruise, float speed, float reach)
+    {
+        var away = Horizontal(position - _blast, heading);
+        float clear = MathF.Max(2f * reach, reach + EscapeMargin);
+        if (HorizontalDistance(position, _blast) < clear) return Level(away, position.Y, cruise, speed);
+        var round = Vector3.Cross(Vector3.UnitY, away);
+        if (Vector3.Dot(round, heading) < 0f) round = -round;
+        return Level(round, position.Y, cruise, speed);
+    }
+
+    private static bool AnyAlive(List<SceneObject> objects)
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsAlive() && o.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     /// <summary>A target chased for long without a shot at it (out of sight, out of reach) is left alone for a while if there are others.</summary>
@@ -241,20 +358,25 @@ public class PilotBot : Behaviour, IInputSource
         _lastShotAt = Time.Time;
     }
 
-    /// <summary>The nearest live target inside the battle area; the current one is kept unless another is much nearer.</summary>
-    private SceneObject? ChooseTarget(Vector3 position, Vector3 center, bool hasCenter)
+    /// <summary>
+    /// The live target nearest <paramref name="from"/> inside the battle area, out of the listed ones
+    /// when given; the current one is kept unless another is much nearer.
+    /// </summary>
+    private SceneObject? ChooseTarget(Vector3 from, Vector3 center, bool hasCenter, List<SceneObject>? listed, SceneObject? ally)
     {
-        Scenes.FindObjectsWithTag(TargetTag, _tagged);
+        var candidates = listed ?? _tagged;
+        if (listed is null) Scenes.FindObjectsWithTag(TargetTag, _tagged);
         SceneObject? nearest = null;
         float nearestDistance = float.MaxValue;
         float currentDistance = float.MaxValue;
-        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && _tagged.Count > 1;
-        foreach (var candidate in _tagged)
+        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && candidates.Count > 1;
+        foreach (var candidate in candidates)
         {
-            if (candidate == SceneObject || (avoidGivenUp && candidate == _givenUp)) continue;
+            if (!candidate.IsAlive() || !candidate.ActiveInHierarchy) continue;
+            if (candidate == SceneObject || candidate == ally || (avoidGivenUp && candidate == _givenUp)) continue;
             var p = candidate.Transform.Position;
             if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
-            float distance = Vector3.Distance(p, position);
+            float distance = Vector3.Distance(p, from);
             if (candidate == Target) currentDistance = distance;
             if (distance >= nearestDistance) continue;
             nearestDistance = distance;
