@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Numerics;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Mathematics;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Bot;
+using Contrail.Game.Flight;
+using Contrail.Game.Mission;
+using Contrail.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Contrail.Game.Tests.Bot;
+
+public class ObjectiveBotTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public ObjectiveBotTests(ITestOutputHelper output) => _output = output;
+
+    private sealed record Rig(GameHost Host, SceneObject Jet, PilotBot Bot, LaunchCounter Weapon, ContactLog Contacts, HeightGrid Ground)
+    {
+        public Vector3 Position => Jet.Transform.Position;
+
+        public float Clearance => Position.Y - Ground.HeightAt(Position.X, Position.Z);
+    }
+
+    /// <summary>8 km of ground round the origin: flat at height 0 unless a height function says otherwise.</summary>
+    private static HeightGrid Terrain(GameHost host, Func<float, float, float>? height = null)
+    {
+        const int samples = 161;
+        const float cell = 50f;
+        var origin = new Vector3(-4000f, 0f, -4000f);
+        var grid = new HeightGrid(samples, samples, cell, origin);
+        for (int j = 0; j < samples; j++)
+        {
+            for (int i = 0; i < samples; i++) grid[i, j] = height?.Invoke(origin.X + i * cell, origin.Z + j * cell) ?? 0f;
+        }
+        new SceneObject(host, "Terrain").AddComponent(new TerrainCollider { Grid = grid });
+        return grid;
+    }
+
+    private static Rig Build(GameHost host, HeightGrid ground, Vector3 position, float heading)
+    {
+        var jet = new SceneObject(host, "PlayerJet") { Tag = "Player" };
+        jet.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, heading, 0f));
+        jet.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
+        jet.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 14f) });
+        var weapon = jet.AddComponent(new LaunchCounter(2));
+        jet.AddComponent(new FlightSystem { LimitAxisControl = new Vector2(2f, 2f) });
+        jet.AddComponent(new PlayerController { DefaultSensitivity = 0.3f });
+        var contacts = jet.AddComponent(new ContactLog());
+        return new Rig(host, jet, PilotBot.Attach(jet), weapon, contacts, ground);
+    }
+
+    private static SceneObject Marker(GameHost host, string name, Vector3 position, string tag = "Untagged")
+    {
+        var o = new SceneObject(host, name) { Tag = tag };
+        o.Transform.Position = position;
+        return o;
+    }
+
+    private static SceneObject Enemy(GameHost host, Vector3 position)
+    {
+        var enemy = Marker(host, "Enemy", position, "Enemy");
+        enemy.AddComponent(new BoxCollider { Size = new Vector3(12f, 6f, 12f) });
+        return enemy;
+    }
+
+    private static LevelObjective Objective(GameHost host, ObjectiveKind kind) =>
+        new SceneObject(host, "Objective").AddComponent(new LevelObjective { Kind = kind, Text = kind.ToString() });
+
+    /// <summary>Flies until <paramref name="until"/> holds or the time is up; false when the time ran out.</summary>
+    private bool Fly(Rig rig, float seconds, Func<bool>? until = null, Action? everyFrame = null)
+    {
+        int frames = (int)(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            rig.Host.Frames(1);
+            everyFrame?.Invoke();
+            if (i % 60 == 0)
+            {
+                var p = rig.Position;
+                _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{rig.Host.Time.Time,6:F1} ({p.X,6:F0} {p.Y,5:F0} {p.Z,6:F0}) clr {rig.Clearance,4:F0} {rig.Bot.Mode} {rig.Bot.Target?.Name} shots {rig.Weapon.Launches}"));
+            }
+            if (until?.Invoke() == true) return true;
+        }
+        return false;
+    }
+
+    /// <summary>What a level's trigger does: the place counts as reached when the jet passes within its radius.</summary>
+    private static Func<bool> Passes(Rig rig, LevelObjective objective, float radius) => () =>
+    {
+        if (Vector3.Distance(rig.Position, objective.Place!.Transform.Position) < radius) objective.PlaceDone = true;
+        return objective.PlaceDone;
+    };
+
+    [Theory]
+    [InlineData("a waypoint ahead and to the right, lower", ObjectiveKind.Reach, 900f, 120f, 1600f, 0f, false)]
+    [InlineData("a checkpoint behind the jet", ObjectiveKind.Race, 300f, 250f, -500f, 0f, false)]
+    [InlineData("a waypoint outside the battle area, on the clock", ObjectiveKind.Reach, -1800f, 200f, 1200f, 0f, true)]
+    [InlineData("a checkpoint close abeam", ObjectiveKind.Race, 250f, 300f, 60f, 0f, true)]
+    public void It_flies_through_the_place_at_its_height_then_fights_what_remains(string scene, ObjectiveKind kind, float x, float y, float z, float heading, bool clock)
+    {
+        _output.WriteLine(scene);
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        Marker(host, "BattleCenter", new Vector3(0f, 300f, 0f)).AddComponent(new BattleCenter());
+        // Bait right in front of the nose: a player on the way to a waypoint leaves it for later.
+        var enemy = Enemy(host, new Vector3(0f, 300f, 700f));
+        var objective = Objective(host, kind);
+        objective.Place = Marker(host, "Place", new Vector3(x, y, z));
+        if (clock) objective.Clock = 60;
+        var rig = Build(host, ground, new Vector3(0f, 300f, 0f), heading);
+
+        Assert.True(Fly(rig, 60f, Passes(rig, objective, 40f)), "never went through the place");
+        Assert.Equal(0, rig.Weapon.Launches);
+        Assert.Empty(rig.Contacts.Seen);
+
+        Fly(rig, 40f);
+        Assert.Same(enemy, rig.Bot.Target);
+        Assert.True(rig.Weapon.Launches > 0, "never fought on once the place was done");
+    }
+
+    [Fact]
+    public void A_checkpoint_low_at_the_end_of_a_canyon_is_reached_without_turning_back_or_touching_the_walls()
+    {
+        using var host = Headless.SixtyHertz();
+        // A trench 300 m wide and 250 m deep running north, closed by high ground beyond the checkpoint.
+        var ground = Terrain(host, (x, z) => MathF.Abs(x) < 150f && z < 1900f ? 0f : 250f);
+        var objective = Objective(host, ObjectiveKind.Race);
+        objective.Place = Marker(host, "Checkpoint", new Vector3(0f, 70f, 1700f));
+        objective.Clock = 40;
+        var rig = Build(host, ground, new Vector3(0f, 110f, -600f), 0f);
+
+        float southmost = float.MaxValue;
+        bool reached = Fly(rig, 40f, Passes(rig, objective, 45f), () => southmost = MathF.Min(southmost, rig.Position.Z));
+
+        Assert.True(reached, "never reached the checkpoint");
+        Assert.Empty(rig.Contacts.Seen);
+        Assert.True(southmost > -620f, $"turned back to {southmost}");
+        Fly(rig, 10f);
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    [Fact]
+    public void Once_the_charge_is_set_it_gets_well_clear_of_the_blast_stays_out_and_carries_on_after_it()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        var enemy = Enemy(host, new Vector3(-900f, 300f, 2500f));
+        var objective = Objective(host, ObjectiveKind.Charge);
+        var place = Marker(host, "_bombPlacingPosition", new Vector3(700f, 70f, 1300f));
+        objective.Place = place;
+        objective.EscapeDistance = 250f;
+        var rig = Build(host, ground, new Vector3(0f, 250f, 0f), 0f);
+
+        Assert.True(Fly(rig, 60f, Passes(rig, objective, 40f)), "never flew through the placing point");
+        Assert.Equal(0, rig.Weapon.Launches);
+
+        float FromPlace() => FlightPath.HorizontalDistance(rig.Position, place.Transform.Position);
+        Assert.True(Fly(rig, 20f, () => FromPlace() > objective.EscapeDistance + 200f), "never got clear");
+        Assert.Equal(BotMode.Escape, rig.Bot.Mode);
+        float nearest = float.MaxValue;
+        Fly(rig, 20f, everyFrame: () => nearest = MathF.Min(nearest, FromPlace()));
+        Assert.True(nearest > objective.EscapeDistance + 200f, $"came back to {nearest} m before the blast");
+        Assert.Equal(0, rig.Weapon.Launches);
+        Assert.Empty(rig.Contacts.Seen);
+
+        Behaviour.Destroy(place);
+        Fly(rig, 40f);
+        Assert.Same(enemy, rig.Bot.Target);
+        Assert.True(rig.Weapon.Launches > 0, "never carried on after the blast");
+    }
+
+    [Theory]
+    [InlineData(ObjectiveKind.Destroy)]
+    [InlineData(ObjectiveKind.Convoy)]
+    [InlineData(ObjectiveKind.Strike)]
+    public void The_listed_targets_come_first_even_outside_the_battle_area_then_the_rest(ObjectiveKind kind)
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        Marker(host, "BattleCenter", new Vector3(0f, 300f, 0f)).AddComponent(new BattleCenter());
+        var near = Enemy(host, new Vector3(100f, 250f, 600f));
+        var listed = Enemy(host, new Vector3(-1200f, 3f, 900f));
+        var objective = Objective(host, kind);
+        objective.Targets.Add(listed);
+        if (kind == ObjectiveKind.Strike) objective.Clock = 90;
+        var rig = Build(host, ground, new Vector3(0f, 250f, 0f), 0f);
+
+        int shotsBefore = 0;
+        Assert.True(Fly(rig, 60f, () => rig.Weapon.Launches > 20, () =>
+        {
+            Assert.NotSame(near, rig.Bot.Target);
+            if (rig.Bot.Firing) shotsBefore++;
+        }), "never shot at the listed target");
+        Assert.Same(listed, rig.Bot.Target);
+
+        Behaviour.Destroy(listed);
+        Fly(rig, 40f);
+        Assert.Same(near, rig.Bot.Target);
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    /// <summary>An ally flying a wide, slow circle, moved by the test as a level's route would.</summary>
+    private static Action Circling(SceneObject ally, GameHost host, Vector3 centre, float radius)
+    {
+        float angle = 0f;
+        return () =>
+        {
+            angle += host.Time.DeltaTime * 0.05f;
+            ally.Transform.Position = centre + new Vector3(radius * MathF.Sin(angle), 0f, radius * MathF.Cos(angle));
+        };
+    }
+
+    [Fact]
+    public void Guarding_an_ally_it_goes_for_the_attacker_nearest_the_ally_stays_close_and_never_shoots_past_it()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        Marker(host, "BattleCenter", new Vector3(0f, 300f, 0f)).AddComponent(new BattleCenter());
+        var allyCentre = new Vector3(0f, 300f, 1500f);
+        var ally = Marker(host, "Ally", allyCentre + new Vector3(0f, 0f, 300f));
+        // An attacker beside the jet, one close to the ally, and one right behind the ally as seen from the jet.
+        Enemy(host, new Vector3(200f, 300f, 300f));
+        var byAlly = Enemy(host, allyCentre + new Vector3(150f, 20f, 400f));
+        Enemy(host, allyCentre + new Vector3(0f, 0f, 700f));
+        var objective = Objective(host, ObjectiveKind.Protect);
+        objective.Ally = ally;
+        var rig = Build(host, ground, new Vector3(0f, 300f, 0f), 0f);
+        var moveAlly = Circling(ally, host, allyCentre, 300f);
+
+        SceneObject? first = null;
+        float farthest = 0f;
+        int firing = 0;
+        Fly(rig, 90f, everyFrame: () =>
+        {
+            moveAlly();
+            first ??= rig.Bot.Target;
+            var p = rig.Position;
+            if (host.Time.Time > 30f) farthest = MathF.Max(farthest, FlightPath.HorizontalDistance(p, ally.Transform.Position));
+            if (!rig.Bot.Firing) return;
+            firing++;
+            var forward = rig.Jet.Transform.Forward;
+            var offset = ally.Transform.Position - p;
+            float along = Vector3.Dot(offset, forward);
+            float miss = (offset - forward * MathF.Max(along, 0f)).Length();
+            Assert.True(miss > 30f, string.Create(CultureInfo.InvariantCulture, $"fired with the ally {miss:F0} m off the line at {host.Time.Time:F1} s"));
+        });
+
+        Assert.Same(byAlly, first);
+        Assert.True(firing > 60, $"only {firing} frames of fire");
+        Assert.True(farthest < rig.Bot.Leash + 150f, $"strayed {farthest} m from the ally");
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    [Theory]
+    [InlineData("dead ahead beyond the target", 0f, 0f, 1200f, true)]
+    [InlineData("just off the line, far out", 60f, 0f, 1200f, true)]
+    [InlineData("well off the line", 200f, 0f, 800f, false)]
+    [InlineData("behind the jet", 0f, 0f, -300f, false)]
+    [InlineData("beyond the reach of the shots", 0f, 0f, 2500f, false)]
+    [InlineData("alongside, close", 20f, 10f, -5f, true)]
+    public void A_friend_near_the_line_of_fire_is_in_danger(string where, float x, float y, float z, bool endangered)
+    {
+        _output.WriteLine(where);
+        Assert.Equal(endangered, LineOfFire.Endangers(Vector3.Zero, Vector3.UnitZ, new Vector3(x, y, z), 1800f));
+    }
+}
