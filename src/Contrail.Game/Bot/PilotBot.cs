@@ -255,7 +255,7 @@ public class PilotBot : Behaviour, IInputSource
         if (Mode is BotMode.Objective or BotMode.Escape) Mode = BotMode.Circle;
 
         // Targets the objective lists are gone after wherever they are; the leash holds for the rest.
-        var listed = objective is not null && ally is null && AnyAlive(objective.Targets) ? objective.Targets : null;
+        var listed = objective is not null && ally is null && AnyAlive(objective.Targets, objective.Place) ? objective.Targets : null;
         bool leashed = hasCenter && listed is null;
         float fromCenter = leashed ? HorizontalDistance(position, center) : 0f;
         if (fromCenter > Leash) Mode = BotMode.Return;
@@ -263,8 +263,8 @@ public class PilotBot : Behaviour, IInputSource
         // Back well inside before hunting again, so a target near the edge does not drag the jet in and out.
         if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
 
-        if (listed is null && ally is not null && AnyAlive(objective!.Targets)) listed = objective.Targets;
-        Target = ChooseTarget(ally is not null ? center : position, center, leashed, listed, ally);
+        if (listed is null && ally is not null && AnyAlive(objective!.Targets, objective.Place)) listed = objective.Targets;
+        Target = ChooseTarget(ally is not null ? center : position, center, leashed, listed, ally, objective?.Place);
         KeepTrackOfChase();
         if (Target is null)
         {
@@ -334,11 +334,11 @@ public class PilotBot : Behaviour, IInputSource
         return Level(round, position.Y, cruise, speed);
     }
 
-    private static bool AnyAlive(List<SceneObject> objects)
+    private static bool AnyAlive(List<SceneObject> objects, SceneObject? besides)
     {
         foreach (var o in objects)
         {
-            if (o.IsAlive() && o.ActiveInHierarchy) return true;
+            if (o != besides && o.IsAlive() && o.ActiveInHierarchy) return true;
         }
         return false;
     }
@@ -362,7 +362,7 @@ public class PilotBot : Behaviour, IInputSource
     /// The live target nearest <paramref name="from"/> inside the battle area, out of the listed ones
     /// when given; the current one is kept unless another is much nearer.
     /// </summary>
-    private SceneObject? ChooseTarget(Vector3 from, Vector3 center, bool hasCenter, List<SceneObject>? listed, SceneObject? ally)
+    private SceneObject? ChooseTarget(Vector3 from, Vector3 center, bool hasCenter, List<SceneObject>? listed, SceneObject? ally, SceneObject? place)
     {
         var candidates = listed ?? _tagged;
         if (listed is null) Scenes.FindObjectsWithTag(TargetTag, _tagged);
@@ -373,7 +373,8 @@ public class PilotBot : Behaviour, IInputSource
         foreach (var candidate in candidates)
         {
             if (!candidate.IsAlive() || !candidate.ActiveInHierarchy) continue;
-            if (candidate == SceneObject || candidate == ally || (avoidGivenUp && candidate == _givenUp)) continue;
+            // A marked waypoint or placing point is flown through, never shot at.
+            if (candidate == SceneObject || candidate == ally || candidate == place || (avoidGivenUp && candidate == _givenUp)) continue;
             var p = candidate.Transform.Position;
             if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
             float distance = Vector3.Distance(p, from);

@@ -111,6 +111,8 @@ public class ObjectiveBotTests
         var enemy = Enemy(host, new Vector3(0f, 300f, 700f));
         var objective = Objective(host, kind);
         objective.Place = Marker(host, "Place", new Vector3(x, y, z));
+        // Marked for the HUD, which is no reason to shoot at it.
+        objective.Targets.Add(objective.Place);
         if (clock) objective.Clock = 60;
         var rig = Build(host, ground, new Vector3(0f, 300f, 0f), heading);
 
