@@ -81,6 +81,9 @@ public class PilotBot : Behaviour, IInputSource
 
     private const float ObjectiveLookInterval = 1f;
 
+    /// <summary>Looks for an objective in a scene that showed none at the start: a level may set it up in its first moments, a skirmish never does.</summary>
+    private const int ObjectiveLooksAtStart = 5;
+
     private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
     private FlightSystem? _flight;
@@ -99,6 +102,7 @@ public class PilotBot : Behaviour, IInputSource
     private SceneObject? _givenUp;
     private float _givenUpUntil;
     private float _nextObjectiveLook;
+    private int _objectiveLooksLeft = ObjectiveLooksAtStart;
     private bool _passingPlace;
     private bool _holdFire;
     private Vector3 _blast;
@@ -298,14 +302,20 @@ public class PilotBot : Behaviour, IInputSource
         }
     }
 
-    /// <summary>The objective the level plays now, looked for again now and then while there is none.</summary>
+    /// <summary>
+    /// The objective the level plays now. One that goes away is looked for again now and then, as
+    /// another level's may take its place; a scene without one is looked at only in its first seconds.
+    /// </summary>
     private LevelObjective? CurrentObjective()
     {
         if (Objective.IsAlive() && Objective!.SceneObject.ActiveInHierarchy) return Objective;
         if (Time.Time < _nextObjectiveLook) return null;
+        if (Objective is null && _objectiveLooksLeft <= 0) return null;
+        _objectiveLooksLeft--;
         _nextObjectiveLook = Time.Time + ObjectiveLookInterval;
-        Objective = Scenes.FindObjectOfType<LevelObjective>();
-        return Objective;
+        var found = Scenes.FindObjectOfType<LevelObjective>();
+        if (found is not null) Objective = found;
+        return found;
     }
 
     /// <summary>

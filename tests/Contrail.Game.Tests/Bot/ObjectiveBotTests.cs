@@ -131,10 +131,12 @@ public class ObjectiveBotTests
         using var host = Headless.SixtyHertz();
         // A trench 300 m wide and 250 m deep running north, closed by high ground beyond the checkpoint.
         var ground = Terrain(host, (x, z) => MathF.Abs(x) < 150f && z < 1900f ? 0f : 250f);
+        var rig = Build(host, ground, new Vector3(0f, 110f, -600f), 0f);
+        // The level sets its objective up a moment after the jet is flying.
+        host.Frames(20);
         var objective = Objective(host, ObjectiveKind.Race);
         objective.Place = Marker(host, "Checkpoint", new Vector3(0f, 70f, 1700f));
         objective.Clock = 40;
-        var rig = Build(host, ground, new Vector3(0f, 110f, -600f), 0f);
 
         float southmost = float.MaxValue;
         bool reached = Fly(rig, 40f, Passes(rig, objective, 45f), () => southmost = MathF.Min(southmost, rig.Position.Z));
