@@ -149,6 +149,23 @@ public class ObjectiveBotTests
     }
 
     [Fact]
+    public void A_waypoint_low_in_a_valley_among_hills_is_reached_without_touching_them()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host, (x, z) => 150f + 90f * MathF.Sin((x + 4000f) / 310f) * MathF.Cos((z + 4000f) / 270f) + 60f * MathF.Sin((x + 2f * z + 12000f) / 190f));
+        var valley = new Vector3(-3550f, 0f, -3175f);
+        var objective = Objective(host, ObjectiveKind.Reach);
+        objective.Place = Marker(host, "Waypoint", valley with { Y = ground.HeightAt(valley.X, valley.Z) + 60f });
+        var start = new Vector3(-2600f, 0f, -2600f);
+        var rig = Build(host, ground, start with { Y = ground.HeightAt(start.X, start.Z) + 250f }, 200f);
+
+        float lowest = float.MaxValue;
+        Assert.True(Fly(rig, 90f, Passes(rig, objective, 45f), () => lowest = MathF.Min(lowest, rig.Clearance)), "never reached the waypoint");
+        Assert.Empty(rig.Contacts.Seen);
+        Assert.True(lowest > 20f, $"came within {lowest} m of the ground");
+    }
+
+    [Fact]
     public void Once_the_charge_is_set_it_gets_well_clear_of_the_blast_stays_out_and_carries_on_after_it()
     {
         using var host = Headless.SixtyHertz();
