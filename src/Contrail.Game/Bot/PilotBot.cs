@@ -106,6 +106,8 @@ public class PilotBot : Behaviour, IInputSource
     private bool _passingPlace;
     private bool _holdFire;
     private Vector3 _blast;
+    private SceneObject? _placeSeen;
+    private Collider? _placeTrigger;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -192,7 +194,7 @@ public class PilotBot : Behaviour, IInputSource
         bool onTheClock = objective is { Clock: >= 0 };
         var wanted = Mode switch
         {
-            BotMode.Objective => PlaceCourse(objective!.Place!.Transform.Position, position, heading, speed, onTheClock),
+            BotMode.Objective => PlaceCourse(PlacePoint(objective!.Place!), position, heading, speed, onTheClock),
             BotMode.Escape => EscapeCourse(position, heading, cruise, speed, objective!.EscapeDistance),
             BotMode.Return => Level(Horizontal(anchor - position, heading), position.Y, cruise, speed),
             BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
@@ -331,6 +333,18 @@ public class PilotBot : Behaviour, IInputSource
         if (_passingPlace && distance > (onTheClock ? PlaceComeBackOnTheClock : PlaceComeBackSeconds) * speed) _passingPlace = false;
         if (_passingPlace) return Level(heading, position.Y, place.Y, speed);
         return Interpolation.SafeNormalize(to);
+    }
+
+    /// <summary>What to fly through at a place: the centre of the trigger the level put there, else the place itself.</summary>
+    private Vector3 PlacePoint(SceneObject place)
+    {
+        if (place != _placeSeen)
+        {
+            _placeSeen = place;
+            var collider = place.GetComponentInChildren<Collider>();
+            _placeTrigger = collider is { IsTrigger: true } ? collider : null;
+        }
+        return _placeTrigger.IsAlive() ? _placeTrigger!.Transform.TransformPoint(_placeTrigger.Center) : place.Transform.Position;
     }
 
     /// <summary>Straight away from the charge until well beyond the blast's reach, then round it at that distance, which only ever opens it.</summary>

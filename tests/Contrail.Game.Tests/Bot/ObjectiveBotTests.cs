@@ -90,9 +90,11 @@ public class ObjectiveBotTests
     }
 
     /// <summary>What a level's trigger does: the place counts as reached when the jet passes within its radius.</summary>
-    private static Func<bool> Passes(Rig rig, LevelObjective objective, float radius) => () =>
+    private static Func<bool> Passes(Rig rig, LevelObjective objective, float radius) => Passes(rig, objective, radius, objective.Place!.Transform.Position);
+
+    private static Func<bool> Passes(Rig rig, LevelObjective objective, float radius, Vector3 centre) => () =>
     {
-        if (Vector3.Distance(rig.Position, objective.Place!.Transform.Position) < radius) objective.PlaceDone = true;
+        if (Vector3.Distance(rig.Position, centre) < radius) objective.PlaceDone = true;
         return objective.PlaceDone;
     };
 
@@ -172,12 +174,16 @@ public class ObjectiveBotTests
         var ground = Terrain(host);
         var enemy = Enemy(host, new Vector3(-900f, 300f, 2500f));
         var objective = Objective(host, ObjectiveKind.Charge);
-        var place = Marker(host, "_bombPlacingPosition", new Vector3(700f, 70f, 1300f));
+        // The placing point on the ground; the trigger that sets the charge hangs above it.
+        var place = Marker(host, "_bombPlacingPosition", new Vector3(700f, 0f, 1300f));
+        var trigger = Marker(host, "Trigger", new Vector3(700f, 40f, 1300f));
+        trigger.Transform.SetParent(place.Transform);
+        trigger.AddComponent(new SphereCollider { Radius = 40f, IsTrigger = true, Center = new Vector3(0f, 160f, 0f) });
         objective.Place = place;
         objective.EscapeDistance = 250f;
         var rig = Build(host, ground, new Vector3(0f, 250f, 0f), 0f);
 
-        Assert.True(Fly(rig, 60f, Passes(rig, objective, 40f)), "never flew through the placing point");
+        Assert.True(Fly(rig, 60f, Passes(rig, objective, 40f, new Vector3(700f, 200f, 1300f))), "never flew through the trigger");
         Assert.Equal(0, rig.Weapon.Launches);
 
         float FromPlace() => FlightPath.HorizontalDistance(rig.Position, place.Transform.Position);
