@@ -290,7 +290,7 @@ public class PilotBot : Behaviour, IInputSource
         switch (objective.Kind)
         {
             case ObjectiveKind.Reach or ObjectiveKind.Race or ObjectiveKind.Charge when hasPlace && !objective.PlaceDone:
-                if (Mode != BotMode.Objective) _passingPlace = false;
+                if (Mode != BotMode.Objective || place != _placeSeen) _passingPlace = false;
                 Mode = BotMode.Objective;
                 Target = null;
                 return true;

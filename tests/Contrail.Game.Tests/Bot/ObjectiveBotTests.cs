@@ -128,6 +128,31 @@ public class ObjectiveBotTests
     }
 
     [Fact]
+    public void Waypoints_given_one_after_another_are_flown_through_in_turn()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        var objective = Objective(host, ObjectiveKind.Reach);
+        var waypoints = new[] { new Vector3(600f, 200f, 900f), new Vector3(700f, 150f, 300f), new Vector3(-500f, 300f, 400f) };
+        int next = 0;
+        objective.Place = Marker(host, "Waypoint0", waypoints[0]);
+        var rig = Build(host, ground, new Vector3(0f, 250f, 0f), 0f);
+
+        // What a level does: the next waypoint takes the place of the one the jet flew through.
+        bool done = Fly(rig, 120f, () =>
+        {
+            if (Vector3.Distance(rig.Position, waypoints[next]) > 60f) return false;
+            Behaviour.Destroy(objective.Place);
+            if (++next == waypoints.Length) return objective.PlaceDone = true;
+            objective.Place = Marker(host, $"Waypoint{next}", waypoints[next]);
+            return false;
+        });
+
+        Assert.True(done, $"flew through only {next} waypoints");
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
+    [Fact]
     public void A_checkpoint_low_at_the_end_of_a_canyon_is_reached_without_turning_back_or_touching_the_walls()
     {
         using var host = Headless.SixtyHertz();
