@@ -76,6 +76,9 @@ public class PilotBot : Behaviour, IInputSource
     /// <summary>Distance beyond the blast's reach, and at least, that the jet keeps from a set charge.</summary>
     public const float EscapeMargin = 300f;
 
+    /// <summary>Seconds from setting the charge until its blast has gone off and been measured, with a second to spare.</summary>
+    public const float ChargeFuse = 20f;
+
     /// <summary>On the mission clock a target on the ground is come back at from nearer, not from far out.</summary>
     public const float ExtendEndOnTheClock = 700f;
 
@@ -106,6 +109,8 @@ public class PilotBot : Behaviour, IInputSource
     private bool _passingPlace;
     private bool _holdFire;
     private Vector3 _blast;
+    private SceneObject? _chargeSetAt;
+    private float _blastOverAt;
     private SceneObject? _placeSeen;
     private Collider? _placeTrigger;
 
@@ -291,11 +296,18 @@ public class PilotBot : Behaviour, IInputSource
         {
             case ObjectiveKind.Reach or ObjectiveKind.Race or ObjectiveKind.Charge when hasPlace && !objective.PlaceDone:
                 if (Mode != BotMode.Objective || place != _placeSeen) _passingPlace = false;
+                _chargeSetAt = null;
                 Mode = BotMode.Objective;
                 Target = null;
                 return true;
             case ObjectiveKind.Charge when objective.PlaceDone && hasPlace:
-                if (Mode != BotMode.Escape) _blast = place!.Transform.Position;
+                if (place != _chargeSetAt)
+                {
+                    _chargeSetAt = place;
+                    _blast = place!.Transform.Position;
+                    _blastOverAt = Time.Time + ChargeFuse;
+                }
+                if (Time.Time >= _blastOverAt) return false;
                 Mode = BotMode.Escape;
                 Target = null;
                 return true;

@@ -210,17 +210,18 @@ public class ObjectiveBotTests
 
         Assert.True(Fly(rig, 60f, Passes(rig, objective, 40f, new Vector3(700f, 200f, 1300f))), "never flew through the trigger");
         Assert.Equal(0, rig.Weapon.Launches);
+        float setAt = host.Time.Time;
 
         float FromPlace() => FlightPath.HorizontalDistance(rig.Position, place.Transform.Position);
-        Assert.True(Fly(rig, 20f, () => FromPlace() > objective.EscapeDistance + 200f), "never got clear");
+        Assert.True(Fly(rig, 15f, () => FromPlace() > objective.EscapeDistance + 200f), "never got clear");
         Assert.Equal(BotMode.Escape, rig.Bot.Mode);
+        // The blast goes off 15 s after the charge is set and catches whoever is near 4 s later.
         float nearest = float.MaxValue;
-        Fly(rig, 20f, everyFrame: () => nearest = MathF.Min(nearest, FromPlace()));
+        Fly(rig, 30f, () => host.Time.Time > setAt + 19.5f, () => nearest = MathF.Min(nearest, FromPlace()));
         Assert.True(nearest > objective.EscapeDistance + 200f, $"came back to {nearest} m before the blast");
         Assert.Equal(0, rig.Weapon.Launches);
         Assert.Empty(rig.Contacts.Seen);
 
-        Behaviour.Destroy(place);
         Fly(rig, 40f);
         Assert.Same(enemy, rig.Bot.Target);
         Assert.True(rig.Weapon.Launches > 0, "never carried on after the blast");
