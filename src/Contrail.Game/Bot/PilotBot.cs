@@ -62,23 +62,6 @@ public class PilotBot : Behaviour, IInputSource
     /// <summary>Seconds before a collision at the present closing speed at which the bot turns to pass its target.</summary>
     private const float BreakAwayTime = 1.5f;
 
-    /// <summary>A place closer than this many seconds of flight and far off the nose is passed, to come back at it from farther out.</summary>
-    public const float PlacePassSeconds = 3f;
-
-    /// <summary>Seconds of flight away from a passed place before turning back for it; shorter on the mission clock.</summary>
-    public const float PlaceComeBackSeconds = 8f;
-
-    public const float PlaceComeBackOnTheClock = 5f;
-
-    /// <summary>How far off the nose (degrees) a close place is passed rather than turned onto.</summary>
-    private const float PlacePassAngle = 50f;
-
-    /// <summary>Distance beyond the blast's reach, and at least, that the jet keeps from a set charge.</summary>
-    public const float EscapeMargin = 300f;
-
-    /// <summary>Seconds from setting the charge until its blast has gone off and been measured, with a second to spare.</summary>
-    public const float ChargeFuse = 20f;
-
     /// <summary>On the mission clock a target on the ground is come back at from nearer, not from far out.</summary>
     public const float ExtendEndOnTheClock = 700f;
 
@@ -106,13 +89,8 @@ public class PilotBot : Behaviour, IInputSource
     private float _givenUpUntil;
     private float _nextObjectiveLook;
     private int _objectiveLooksLeft = ObjectiveLooksAtStart;
-    private bool _passingPlace;
+    private readonly PlaceRun _placeRun = new();
     private bool _holdFire;
-    private Vector3 _blast;
-    private SceneObject? _chargeSetAt;
-    private float _blastOverAt;
-    private SceneObject? _placeSeen;
-    private Collider? _placeTrigger;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -199,8 +177,8 @@ public class PilotBot : Behaviour, IInputSource
         bool onTheClock = objective is { Clock: >= 0 };
         var wanted = Mode switch
         {
-            BotMode.Objective => PlaceCourse(PlacePoint(objective!.Place!), position, heading, speed, onTheClock),
-            BotMode.Escape => EscapeCourse(position, heading, cruise, speed, objective!.EscapeDistance),
+            BotMode.Objective => _placeRun.Through(objective!.Place!, position, heading, speed, onTheClock),
+            BotMode.Escape => _placeRun.Away(position, heading, cruise, speed, objective!.EscapeDistance),
             BotMode.Return => Level(Horizontal(anchor - position, heading), position.Y, cruise, speed),
             BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
             BotMode.Extend => Level(Horizontal(position - aim, heading), position.Y, cruise, speed),
@@ -295,19 +273,12 @@ public class PilotBot : Behaviour, IInputSource
         switch (objective.Kind)
         {
             case ObjectiveKind.Reach or ObjectiveKind.Race or ObjectiveKind.Charge when hasPlace && !objective.PlaceDone:
-                if (Mode != BotMode.Objective || place != _placeSeen) _passingPlace = false;
-                _chargeSetAt = null;
+                _placeRun.Begin(place!, fresh: Mode != BotMode.Objective);
                 Mode = BotMode.Objective;
                 Target = null;
                 return true;
             case ObjectiveKind.Charge when objective.PlaceDone && hasPlace:
-                if (place != _chargeSetAt)
-                {
-                    _chargeSetAt = place;
-                    _blast = place!.Transform.Position;
-                    _blastOverAt = Time.Time + ChargeFuse;
-                }
-                if (Time.Time >= _blastOverAt) return false;
+                if (!_placeRun.BlastPending(place!, Time.Time)) return false;
                 Mode = BotMode.Escape;
                 Target = null;
                 return true;
@@ -330,44 +301,6 @@ public class PilotBot : Behaviour, IInputSource
         var found = Scenes.FindObjectOfType<LevelObjective>();
         if (found is not null) Objective = found;
         return found;
-    }
-
-    /// <summary>
-    /// Straight at the place, at its height; one that is close and far off the nose is passed and
-    /// come back at from farther out, as circling it would never bring the nose round onto it.
-    /// </summary>
-    private Vector3 PlaceCourse(Vector3 place, Vector3 position, Vector3 heading, float speed, bool onTheClock)
-    {
-        var to = place - position;
-        float distance = HorizontalDistance(place, position);
-        float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(Horizontal(to, heading), heading), -1f, 1f)) * Rotations.Rad2Deg;
-        if (!_passingPlace && distance < PlacePassSeconds * speed && offNose > PlacePassAngle) _passingPlace = true;
-        if (_passingPlace && distance > (onTheClock ? PlaceComeBackOnTheClock : PlaceComeBackSeconds) * speed) _passingPlace = false;
-        if (_passingPlace) return Level(heading, position.Y, place.Y, speed);
-        return Interpolation.SafeNormalize(to);
-    }
-
-    /// <summary>What to fly through at a place: the centre of the trigger the level put there, else the place itself.</summary>
-    private Vector3 PlacePoint(SceneObject place)
-    {
-        if (place != _placeSeen)
-        {
-            _placeSeen = place;
-            var collider = place.GetComponentInChildren<Collider>();
-            _placeTrigger = collider is { IsTrigger: true } ? collider : null;
-        }
-        return _placeTrigger.IsAlive() ? _placeTrigger!.Transform.TransformPoint(_placeTrigger.Center) : place.Transform.Position;
-    }
-
-    /// <summary>Straight away from the charge until well beyond the blast's reach, then round it at that distance, which only ever opens it.</summary>
-    private Vector3 EscapeCourse(Vector3 position, Vector3 heading, float cruise, float speed, float reach)
-    {
-        var away = Horizontal(position - _blast, heading);
-        float clear = MathF.Max(2f * reach, reach + EscapeMargin);
-        if (HorizontalDistance(position, _blast) < clear) return Level(away, position.Y, cruise, speed);
-        var round = Vector3.Cross(Vector3.UnitY, away);
-        if (Vector3.Dot(round, heading) < 0f) round = -round;
-        return Level(round, position.Y, cruise, speed);
     }
 
     private static bool AnyAlive(List<SceneObject> objects, SceneObject? besides)
