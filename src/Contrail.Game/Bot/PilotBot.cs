@@ -174,13 +174,15 @@ public class PilotBot : Behaviour, IInputSource
         UpdateMode(position, anchor, leashed, objective, ally);
         var aim = Target.IsAlive() ? AttackRun.LeadPoint(Target!, position, ShotSpeed) : position;
         float range = Vector3.Distance(aim, position);
+        var approach = aim;
+        if (Mode == BotMode.Attack && ally is not null) approach = LineOfFire.Clear(position, aim, ally.Transform.Position, 2f * FireRange);
         bool onTheClock = objective is { Clock: >= 0 };
         var wanted = Mode switch
         {
             BotMode.Objective => _placeRun.Through(objective!.Place!, position, heading, speed, onTheClock),
             BotMode.Escape => _placeRun.Away(position, heading, cruise, speed, objective!.EscapeDistance),
             BotMode.Return => Level(Horizontal(anchor - position, heading), position.Y, cruise, speed),
-            BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
+            BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(approach, position, FireRange, Time.Time) - position),
             BotMode.Extend => Level(Horizontal(position - aim, heading), position.Y, cruise, speed),
             _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
         };

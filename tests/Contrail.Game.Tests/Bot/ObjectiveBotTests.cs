@@ -309,6 +309,32 @@ public class ObjectiveBotTests
         Assert.Empty(rig.Contacts.Seen);
     }
 
+    [Fact]
+    public void An_attacker_with_the_ally_right_behind_it_is_shot_from_an_angle_that_clears_the_ally()
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        var ally = Marker(host, "Ally", new Vector3(0f, 300f, 1500f));
+        // In the air, on a body of its own, so the bot sees a jet and not something on the ground.
+        var attacker = Enemy(host, new Vector3(0f, 300f, 1150f));
+        attacker.AddComponent(new RigidBody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
+        var objective = Objective(host, ObjectiveKind.Protect);
+        objective.Ally = ally;
+        var rig = Build(host, ground, new Vector3(0f, 300f, 0f), 0f);
+
+        float firstShot = -1f;
+        Fly(rig, 60f, () => firstShot >= 0f, () =>
+        {
+            if (!rig.Bot.Firing) return;
+            firstShot = host.Time.Time;
+            Assert.False(LineOfFire.Endangers(rig.Position, rig.Jet.Transform.Forward, ally.Transform.Position, 1800f), "fired past the ally");
+        });
+
+        Assert.Same(attacker, rig.Bot.Target);
+        Assert.InRange(firstShot, 1f, 30f);
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
     [Theory]
     [InlineData("dead ahead beyond the target", 0f, 0f, 1200f, true)]
     [InlineData("just off the line, far out", 60f, 0f, 1200f, true)]
