@@ -347,4 +347,23 @@ public class ObjectiveBotTests
         _output.WriteLine(where);
         Assert.Equal(endangered, LineOfFire.Endangers(Vector3.Zero, Vector3.UnitZ, new Vector3(x, y, z), 1800f));
     }
+
+    [Theory]
+    [InlineData("the friend right behind the target, the jet on the same line", 0f, 0f, 1300f, true)]
+    [InlineData("the friend behind the target and a little to the side", 30f, 10f, 1400f, true)]
+    [InlineData("the friend well clear of the line", 400f, 0f, 1200f, false)]
+    public void With_a_friend_beyond_the_target_the_approach_moves_aside_until_the_line_clears_it(string where, float x, float y, float z, bool aside)
+    {
+        _output.WriteLine(where);
+        var position = new Vector3(0f, 300f, 0f);
+        var aim = new Vector3(0f, 300f, 1000f);
+        var friend = new Vector3(x, 300f + y, z);
+
+        var approach = LineOfFire.Clear(position, aim, friend, 1800f);
+
+        Assert.Equal(aside, approach != aim);
+        // From where the jet heads, the shots at the target pass the friend wide.
+        var from = aside ? approach : position;
+        Assert.False(LineOfFire.Endangers(from, Vector3.Normalize(aim - from), friend, 1800f));
+    }
 }
