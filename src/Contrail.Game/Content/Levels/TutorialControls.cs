@@ -38,6 +38,8 @@ public sealed class TutorialControls : Behaviour
     private int _labelsVersion = -1;
     private bool _briefingWasOpen = true;
 
+    protected override void Start() => Briefing ??= Scenes.FindObjectOfType<MissionUI>(includeInactive: true);
+
     protected override void Tick()
     {
         if (!tutorial.IsAlive()) return;
@@ -137,7 +139,12 @@ public sealed class TutorialControls : Behaviour
         return controller.IsAlive() ? controller!.Transform : null;
     }
 
-    private float RadarRange() => Radar.IsAlive() ? Radar!.Distance * Radar.Scale : RadarReach;
+    private float RadarRange()
+    {
+        // The radar rides on the jet, which may be chosen only after the cards are built.
+        if (!Radar.IsAlive() || !Radar!.IsActiveAndEnabled) Radar = Scenes.FindObjectOfType<RadarSystem>();
+        return Radar is not null ? Radar.Distance * Radar.Scale : RadarReach;
+    }
 
     /// <summary>The nearest "Enemy" within <paramref name="range"/> and <paramref name="angle"/> degrees of the nose.</summary>
     private SceneObject? Enemy(float range, float angle)
