@@ -18,10 +18,11 @@ public static class TutorialPrompts
     public const string WatcherName = "TutorialControls";
     public const string GotItName = "GotIt";
 
-    // Left of the sights, above the stick: clear of the counters, the radar and the ammunition box.
-    private static readonly Vector2 Anchor = new(0f, 0.5f);
-    private static readonly Vector2 Place = new(40f, 40f);
-    private static readonly Vector2 Size = new(620f, 300f);
+    // Below the jet, between the stick and the weapon and camera buttons, above the view hint:
+    // clear of the sights, the counters, the radar and the ammunition box.
+    private static readonly Vector2 Anchor = new(0.5f, 0f);
+    private static readonly Vector2 Place = new(-150f, 150f);
+    private static readonly Vector2 Size = new(700f, 250f);
 
     /// <summary>Builds the prompts under <paramref name="hud"/>, hands them to <paramref name="tutorial"/> and binds their confirmations.</summary>
     public static TutorialControls Build(GameHost host, SceneObject hud, Tutorial tutorial)
@@ -51,9 +52,9 @@ public static class TutorialPrompts
         var topLeft = new Vector2(0f, 1f);
         string step = "FLIGHT SCHOOL   " + (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + TutorialTexts.Count.ToString(CultureInfo.InvariantCulture);
         UiKit.PlacedLabel(host, card, "Step", step, topLeft, new Vector2(26f, -14f), new Vector2(Size.X - 52f, 26f), UiStyle.CaptionSize, UiStyle.Accent, TextAnchor.MiddleLeft, bold: true);
-        UiKit.PlacedLabel(host, card, "Title", TutorialTexts.Titles[index], topLeft, new Vector2(26f, -44f), new Vector2(Size.X - 52f, 48f), 40f, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
-        UiKit.PlacedLabel(host, card, "Line", TutorialTexts.Lines[index], topLeft, new Vector2(26f, -96f), new Vector2(Size.X - 52f, 64f), 24f, UiStyle.TextColor, TextAnchor.UpperLeft);
-        var controls = UiKit.PlacedLabel(host, card, "Controls", string.Empty, topLeft, new Vector2(26f, -170f), new Vector2(Size.X - 52f, 110f), 22f, UiStyle.Caption, TextAnchor.UpperLeft);
+        UiKit.PlacedLabel(host, card, "Title", TutorialTexts.Titles[index], topLeft, new Vector2(26f, -40f), new Vector2(Size.X - 52f, 46f), 38f, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
+        UiKit.PlacedLabel(host, card, "Line", TutorialTexts.Lines[index], topLeft, new Vector2(26f, -88f), new Vector2(Size.X - 52f, 62f), 26f, UiStyle.TextColor, TextAnchor.UpperLeft);
+        var controls = UiKit.PlacedLabel(host, card, "Controls", string.Empty, topLeft, new Vector2(26f, -152f), new Vector2(Size.X - 52f, 92f), 24f, UiStyle.Caption, TextAnchor.UpperLeft);
         if (index == 5)
         {
             var gotIt = UiKit.Button(host, card, GotItName, "GOT IT", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(170f, 64f), UiStyle.Primary, 26f);
