@@ -77,6 +77,21 @@ public class TutorialPromptsTests
     }
 
     [Fact]
+    public void Keys_pressed_while_the_game_is_paused_confirm_nothing()
+    {
+        var s = new School();
+        s.Host.Frames(1);
+        s.Host.Time.TimeScale = 0f;
+        s.Input.Axes["Mouse Y"] = 1f;
+        s.Host.Frames(5);
+        Assert.Equal(0, s.Tutorial.count);
+
+        s.Host.Time.TimeScale = 1f;
+        s.Host.Frames(1);
+        Assert.Equal(1, s.Tutorial.count);
+    }
+
+    [Fact]
     public void The_cards_name_the_keys_the_player_has_bound()
     {
         var s = new School();

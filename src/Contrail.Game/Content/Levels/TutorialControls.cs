@@ -44,6 +44,8 @@ public sealed class TutorialControls : Behaviour
     {
         if (!tutorial.IsAlive()) return;
         RefreshLabels();
+        // Keys pressed on the pause panel or the controls help work those, not the cards.
+        if (Time.TimeScale <= 0f) return;
         int card = tutorial!.count;
         if (!IsShown(card))
         {
