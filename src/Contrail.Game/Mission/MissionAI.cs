@@ -146,8 +146,9 @@ public class MissionAI : Behaviour
 
         Scenes.Find(BombName)?.SetActive(false);
         var placing = Scenes.Find(PlacingPointName);
-        var point = placing?.Transform.Position ?? Transform.Position;
-        var rotation = placing?.Transform.Rotation ?? Quaternion.Identity;
+        if (placing is null) yield break;
+        var point = placing.Transform.Position;
+        var rotation = placing.Transform.Rotation;
         if (timeBombTemplate is not null) Spawn(timeBombTemplate, point, rotation).Transform.LocalScale = Vector3.One;
 
         yield return Wait.Seconds(15f);
