@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Ui;
+using Contrail.Game.Content.Ui;
 using Contrail.Game.Flight;
 using Contrail.Game.Hud;
 using Contrail.Game.Mission;
@@ -21,6 +22,9 @@ public sealed class TutorialControls : Behaviour
     public Text?[] ControlLabels = [];
 
     public MissionUI? Briefing;
+
+    /// <summary>The button that opens the briefing; found by its name when not given.</summary>
+    public Button? BriefingButton;
     public RadarSystem? Radar;
     public float StickThreshold = 0.3f;
     public float SightAngle = 10f;
@@ -38,7 +42,12 @@ public sealed class TutorialControls : Behaviour
     private int _labelsVersion = -1;
     private bool _briefingWasOpen = true;
 
-    protected override void Start() => Briefing ??= Scenes.FindObjectOfType<MissionUI>(includeInactive: true);
+    protected override void Start()
+    {
+        Briefing ??= Scenes.FindObjectOfType<MissionUI>(includeInactive: true);
+        BriefingButton ??= Scenes.Find(LevelHints.ReopenName)?.GetComponent<Button>();
+        BriefingButton?.OnClick.AddListener(BriefingOpened);
+    }
 
     protected override void Tick()
     {

@@ -41,7 +41,7 @@ public static class TutorialPrompts
         });
         for (int i = 0; i < cards.Length; i++) (cards[i], labels[i]) = Card(host, hud, i, watcher);
         tutorial.tutorials = cards;
-        FindUnder(hud, LevelHints.ReopenName)?.GetComponent<Button>()?.OnClick.AddListener(watcher.BriefingOpened);
+        watcher.BriefingButton = FindUnder(hud, LevelHints.ReopenName)?.GetComponent<Button>();
         return watcher;
     }
 
