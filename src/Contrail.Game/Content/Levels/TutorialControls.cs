@@ -25,6 +25,7 @@ public sealed class TutorialControls : Behaviour
 
     /// <summary>The button that opens the briefing; found by its name when not given.</summary>
     public Button? BriefingButton;
+
     public RadarSystem? Radar;
     public float StickThreshold = 0.3f;
     public float SightAngle = 10f;
