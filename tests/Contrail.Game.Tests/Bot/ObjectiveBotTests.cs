@@ -257,6 +257,31 @@ public class ObjectiveBotTests
         Assert.Empty(rig.Contacts.Seen);
     }
 
+    [Theory]
+    [InlineData(false, 900f, 1400f)]
+    [InlineData(true, 0f, 850f)]
+    public void On_the_mission_clock_it_comes_back_at_a_ground_target_from_nearer(bool clock, float least, float most)
+    {
+        using var host = Headless.SixtyHertz();
+        var ground = Terrain(host);
+        var target = Enemy(host, new Vector3(0f, 3f, 300f));
+        var objective = Objective(host, ObjectiveKind.Strike);
+        objective.Targets.Add(target);
+        if (clock) objective.Clock = 100;
+        // Too close and too high to dive at it: the bot must fly out and come back.
+        var rig = Build(host, ground, new Vector3(0f, 300f, 0f), 0f);
+
+        float farthest = 0f;
+        Fly(rig, 40f, everyFrame: () =>
+        {
+            if (rig.Bot.Mode == BotMode.Extend) farthest = MathF.Max(farthest, FlightPath.HorizontalDistance(rig.Position, target.Transform.Position));
+        });
+
+        Assert.InRange(farthest, least, most);
+        Assert.True(rig.Weapon.Launches > 0, "never came back to shoot");
+        Assert.Empty(rig.Contacts.Seen);
+    }
+
     /// <summary>An ally flying a wide, slow circle, moved by the test as a level's route would.</summary>
     private static Action Circling(SceneObject ally, GameHost host, Vector3 centre, float radius)
     {
