@@ -26,13 +26,20 @@ public static class CampaignPrefabs
 
     public const int HealFill = 40;
 
+    /// <summary>A truck takes a few hits, a ship a long burst: one stray bullet never sinks a convoy.</summary>
+    public const int TruckHitPoints = 60;
+
+    public const int ShipHitPoints = 200;
+
     public static SceneObject ConvoyVehicle(GameHost host, CombatPrefabs prefabs, bool ship, Vector3 at, float heading)
     {
         var vehicle = Root(host, ship ? "SupplyShip" : "FuelTruck", SoldierTag, at, heading);
         if (ship) CampaignModels.Ship(vehicle);
         else CampaignModels.Truck(vehicle);
         vehicle.AddComponent(new BoxCollider { Size = ship ? new Vector3(10f, 8f, 56f) : new Vector3(2.6f, 3.2f, 7.4f), Center = new Vector3(0f, ship ? 3f : 1.6f, 0f) });
-        Destructible(vehicle, prefabs, isPlayer: false);
+        ArgumentNullException.ThrowIfNull(prefabs);
+        vehicle.AddComponent(new DamageManager { HP = ship ? ShipHitPoints : TruckHitPoints, Effect = prefabs.Hulk(GroundKind.FuelDepot), HitSound = [.. HitSounds.All] });
+        vehicle.AddComponent(new EnemyDead());
         host.MiniMap.AddMarker(vehicle, MiniMapSide.Objective);
         return vehicle;
     }

@@ -95,7 +95,8 @@ public class LevelBuilderTests
         Assert.DoesNotContain(host.EngineLog.Lines, l => l.StartsWith("fault", StringComparison.Ordinal));
         Assert.Equal(data.Objective.Kind, Objective(host).Kind);
         Assert.Equal(data.AllWaves.Count, host.Scenes.FindObjectsOfType<EnemySpawner>().Count);
-        Assert.Equal(data.AllGround.Count + (data.Convoy?.Vehicles ?? 0) + data.AllAllies.Count, host.Scenes.FindObjectsOfType<Target>().Count + host.Scenes.FindObjectsWithTag("Enemy").Count(e => e.GetComponent<AIController>() is null && e.GetComponent<Target>() is null));
+        Assert.Equal(data.AllGround.Count + data.AllAllies.Count, host.Scenes.FindObjectsOfType<Target>().Count + host.Scenes.FindObjectsWithTag("Enemy").Count(e => e.GetComponent<AIController>() is null && e.GetComponent<Target>() is null));
+        Assert.Equal(data.Convoy?.Vehicles ?? 0, host.Scenes.FindObjectsWithTag(CampaignPrefabs.SoldierTag).Count);
     }
 
     [Fact]
@@ -131,7 +132,11 @@ public class LevelBuilderTests
         host.Seconds(2f);
         Assert.All(trucks.Zip(before), p => Assert.InRange(Vector3.Distance(p.First.Transform.Position, p.Second), 10f, 20f));
 
-        trucks[0].GetComponent<Target>()!.health = 0f;
+        var hit = new Contrail.Game.Weapons.DamagePackage(20, null);
+        for (int i = 0; i < CampaignPrefabs.TruckHitPoints / 20 - 1; i++) trucks[0].GetComponent<Contrail.Game.Weapons.DamageManager>()!.ApplyDamage(hit);
+        host.Frames(2);
+        Assert.Equal(trucks.Count, objective.Remaining);
+        trucks[0].GetComponent<Contrail.Game.Weapons.DamageManager>()!.ApplyDamage(hit);
         host.Frames(2);
         Assert.Equal(trucks.Count - 1, objective.Remaining);
         Assert.DoesNotContain(trucks[0], objective.Targets);
