@@ -31,7 +31,7 @@ public sealed class ArchipelagoWorldLayout
         Volcano = Nudge(new Vector2(-1150f, 950f), 120f);
         Town = Nudge(new Vector2(150f, -250f), 80f);
         TownAlong = Vector2.Normalize(new Vector2(1f, random.Draw(-0.15f, 0.15f)));
-        Quay = Town + new Vector2(0f, -430f);
+        Quay = Town + new Vector2(0f, -380f);
         Beach = Nudge(new Vector2(-2350f, 200f), 100f);
         Airstrip = Nudge(new Vector2(2150f, 1850f), 100f);
         AirstripAlong = Vector2.Normalize(new Vector2(1f, random.Draw(0.15f, 0.45f)));
@@ -46,14 +46,14 @@ public sealed class ArchipelagoWorldLayout
         {
             new(Volcano, new Vector2(1400f, 1250f), 120f, false),
             new(new Vector2(-200f, 450f), new Vector2(900f, 700f), 110f, false),
-            new(Town + new Vector2(-150f, 120f), new Vector2(700f, 480f), 40f, false),
+            new(Town + new Vector2(-150f, 330f), new Vector2(700f, 480f), 40f, false),
             new(Beach + new Vector2(200f, 0f), new Vector2(650f, 750f), 30f, false),
             new(Airstrip, new Vector2(950f, 950f) * new Vector2(1f, 0.62f), 55f, false),
             new(Outpost, new Vector2(520f, 470f), 34f, false),
         };
         var flats = new List<Flat>
         {
-            new(Town, new Vector2(420f, 330f), TownAlong, 5f, 260f),
+            new(Town + new Vector2(0f, 80f), new Vector2(350f, 330f), TownAlong, 5f, 160f),
             new(Beach, new Vector2(380f, 520f), Vector2.UnitY, 2.2f, 260f),
             new(Airstrip, new Vector2(90f, AirstripLength * 0.5f + 90f), AirstripAlong, 11f, 280f),
             new(Outpost, new Vector2(300f, 300f), Vector2.UnitY, 24f, 120f),

@@ -129,7 +129,8 @@ public static class ArchipelagoWorldTerrain
             float k = r / Rim;
             return Top - 50f * (1f - k * k) + (detail.Sample(p.X / 90f, p.Y / 90f) - 0.5f) * 6f;
         }
-        float t = Math.Clamp((r - Rim) / (ArchipelagoWorldLayout.VolcanoBaseRadius - Rim), 0f, 1f);
+        if (r >= ArchipelagoWorldLayout.VolcanoBaseRadius) return -100f;
+        float t = (r - Rim) / (ArchipelagoWorldLayout.VolcanoBaseRadius - Rim);
         float cone = Top * MathF.Pow(1f - t, 1.7f);
         // Gullies running down the flanks.
         float angle = MathF.Atan2(p.Y - centre.Y, p.X - centre.X);
@@ -170,7 +171,7 @@ public static class ArchipelagoWorldTerrain
         float square = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / half;
         // Tall rocky islands stand off the cliffs, then the cliffs close into an unbroken ring at the edge.
         float isles = TerrainGenerator.SmoothStep(0.66f, 0.78f, square) * TerrainGenerator.SmoothStep(0.58f, 0.72f, ridges.Fractal(x / 700f + 30f, z / 700f, 3));
-        h = MathF.Max(h, -10f + isles * (120f + ridges.Ridged(x / 500f, z / 500f, 3) * 520f));
+        if (isles > 0f) h = MathF.Max(h, -40f + isles * (160f + ridges.Ridged(x / 500f, z / 500f, 3) * 520f));
         float foot = 1f - settings.RimWidth * (0.75f + 0.5f * ridges.Sample(x / 900f - 60f, z / 900f + 15f));
         float ring = TerrainGenerator.SmoothStep(foot, 0.995f, square);
         float crest = settings.RimHeight + ridges.Ridged(x / 1100f + 9f, z / 1100f - 4f, 3) * 450f;
