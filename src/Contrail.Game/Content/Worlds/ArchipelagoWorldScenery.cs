@@ -20,13 +20,23 @@ public static class ArchipelagoWorldScenery
     {
         ArgumentNullException.ThrowIfNull(terrain);
         ArgumentNullException.ThrowIfNull(layout);
-        var random = new SeededRandom(seed * 7919 + 23);
+        // Placed in bands of the map side by side, each from its own seed, so the result does not depend on the cores.
+        const int Bands = 8;
+        var bands = new List<TreeSpot>[Bands];
+        Parallel.For(0, Bands, k => bands[k] = PlaceBand(terrain, layout, seed * 7919 + 23 + k * 131, k, Bands));
+        return [.. bands.SelectMany(b => b)];
+    }
+
+    private static List<TreeSpot> PlaceBand(GeneratedTerrain terrain, ArchipelagoWorldLayout layout, int seed, int band, int bands)
+    {
+        var random = new SeededRandom(seed);
         var spots = new List<TreeSpot>();
         float half = terrain.Settings.HalfSize * 0.8f;
+        float z0 = -half + 2f * half * band / bands, z1 = z0 + 2f * half / bands;
         // Jungle in clumps where the forest mask says so.
-        for (int k = 0; k < 1500; k++)
+        for (int k = 0; k < 1500 / bands; k++)
         {
-            float cx = random.Draw(-half, half), cz = random.Draw(-half, half);
+            float cx = random.Draw(-half, half), cz = random.Draw(z0, z1);
             float forest = terrain.ForestAt(cx, cz);
             if (random.Draw(0f, 1f) > forest * 0.95f + 0.02f) continue;
             int count = forest > 0.3f ? random.Pick(5, 11) : random.Pick(1, 4);
@@ -38,9 +48,9 @@ public static class ArchipelagoWorldScenery
             }
         }
         // Palms along every shore, in loose rows just above the sand.
-        for (int k = 0; k < 60000 && spots.Count < 9000; k++)
+        for (int k = 0; k < 60000 / bands; k++)
         {
-            float x = random.Draw(-half, half), z = random.Draw(-half, half);
+            float x = random.Draw(-half, half), z = random.Draw(z0, z1);
             float y = terrain.HeightAt(x, z);
             if (y < 1.6f || y > 9f || !CanStand(terrain, layout, x, z, 1.4f)) continue;
             spots.Add(new TreeSpot(new Vector3(x, y - 0.3f, z), random.Draw(9f, 15f), random.Draw(0f, 360f), true, random.Pick(0, 2)));

@@ -46,9 +46,16 @@ public static class ArchipelagoWorldTerrain
                 float x = grid.Origin.X + i * settings.CellSize;
                 float z = grid.Origin.Z + j * settings.CellSize;
                 var p = new Vector2(x, z);
-                float h = DeepFloor + (detail.Fractal(x / 1400f, z / 1400f, 2) - 0.5f) * 14f;
-                float wobble = (warp.Fractal(x / 700f, z / 700f, 3) - 0.5f) * 0.38f;
-                foreach (var island in layout.Islands) h = MathF.Max(h, IslandHeight(island, p, wobble, hills, detail));
+                // Far from every island the shelves have all fallen to the deep floor.
+                float h = DeepFloor;
+                float wobble = float.NaN;
+                foreach (var island in layout.Islands)
+                {
+                    float reach = MathF.Max(island.Radii.X, island.Radii.Y) * (1.2f + (island.Stack ? 160f : 420f) / MathF.Min(island.Radii.X, island.Radii.Y)) + 20f;
+                    if (Vector2.DistanceSquared(p, island.Centre) >= reach * reach) continue;
+                    if (float.IsNaN(wobble)) wobble = (warp.Fractal(x / 700f, z / 700f, 3) - 0.5f) * 0.38f;
+                    h = MathF.Max(h, IslandHeight(island, p, wobble, hills, detail));
+                }
                 h = MathF.Max(h, Volcano(layout.Volcano, p, ridges, detail));
                 h = MathF.Max(h, Atoll(layout.Atoll, p, warp));
                 float reef = Reef(layout.Reef, p, warp, detail);
@@ -141,6 +148,7 @@ public static class ArchipelagoWorldTerrain
     private static float Atoll(Vector2 centre, Vector2 p, ValueNoise warp)
     {
         float r = Vector2.Distance(p, centre);
+        if (r > ArchipelagoWorldLayout.AtollRadius + 600f) return DeepFloor;
         float angle = MathF.Atan2(p.Y - centre.Y, p.X - centre.X);
         float width = ArchipelagoWorldLayout.AtollWidth * (0.6f + 0.8f * warp.Sample(angle * 3f + 20f, 4f));
         float ring = MathF.Abs(r - ArchipelagoWorldLayout.AtollRadius - (warp.Sample(angle * 2f, 9f) - 0.5f) * 90f) - width * 0.5f;
@@ -170,6 +178,7 @@ public static class ArchipelagoWorldTerrain
         float half = settings.HalfSize;
         float square = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / half;
         // Tall rocky islands stand off the cliffs, then the cliffs close into an unbroken ring at the edge.
+        if (square < 0.66f) return h;
         float isles = TerrainGenerator.SmoothStep(0.66f, 0.78f, square) * TerrainGenerator.SmoothStep(0.58f, 0.72f, ridges.Fractal(x / 700f + 30f, z / 700f, 3));
         if (isles > 0f) h = MathF.Max(h, -40f + isles * (160f + ridges.Ridged(x / 500f, z / 500f, 3) * 520f));
         float foot = 1f - settings.RimWidth * (0.75f + 0.5f * ridges.Sample(x / 900f - 60f, z / 900f + 15f));
