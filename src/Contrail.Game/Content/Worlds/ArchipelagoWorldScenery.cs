@@ -34,7 +34,7 @@ public static class ArchipelagoWorldScenery
         float half = terrain.Settings.HalfSize * 0.8f;
         float z0 = -half + 2f * half * band / bands, z1 = z0 + 2f * half / bands;
         // Jungle in clumps where the forest mask says so.
-        for (int k = 0; k < 1500 / bands; k++)
+        for (int k = 0; k < 2400 / bands; k++)
         {
             float cx = random.Draw(-half, half), cz = random.Draw(z0, z1);
             float forest = terrain.ForestAt(cx, cz);
