@@ -60,10 +60,10 @@ public static class ObjectiveHud
 
         var line = UiKit.Element(host, holder, LineName, UiKit.Top, LinePlace, LineSize, UiKit.Top);
         UiKit.Rounded(line, LineSize, 24f, UiStyle.Chip);
-        var icon = UiKit.Element(host, line, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(ObjectiveSprites.IconSize, ObjectiveSprites.IconSize))
+        var icon = UiKit.Element(host, line, "Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(ObjectiveSprites.IconSize, ObjectiveSprites.IconSize))
             .AddComponent(new Image { RaycastTarget = false });
-        var text = UiKit.PlacedLabel(host, line, "Text", string.Empty, new Vector2(0f, 0.5f), new Vector2(LineSize.X / 2f - 10f, 0f), new Vector2(LineSize.X - 200f, LineSize.Y), 30f, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
-        var count = UiKit.PlacedLabel(host, line, "Count", string.Empty, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, LineSize.Y), 32f, ObjectiveSprites.ObjectiveColor, TextAnchor.MiddleRight, bold: true);
+        var text = UiKit.PlacedLabel(host, line, "Text", string.Empty, new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(LineSize.X - 250f, LineSize.Y), 30f, UiStyle.TextColor, TextAnchor.MiddleLeft, bold: true);
+        var count = UiKit.PlacedLabel(host, line, "Count", string.Empty, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(140f, LineSize.Y), 32f, ObjectiveSprites.ObjectiveColor, TextAnchor.MiddleRight, bold: true);
 
         var icons = new Texture2D?[Enum.GetValues<ObjectiveKind>().Length];
         for (int i = 0; i < icons.Length; i++) icons[i] = ObjectiveSprites.Icon((ObjectiveKind)i);
@@ -75,7 +75,7 @@ public static class ObjectiveHud
         var panel = UiKit.Element(host, hud, ClockPanelName, new Vector2(1f, 1f), ClockPlace, ClockSize, UiKit.Top);
         UiKit.Rounded(panel, ClockSize, 28f, UiStyle.Chip);
         UiKit.PlacedLabel(host, panel, "Caption", ClockCaption, UiKit.Top, new Vector2(0f, -12f), new Vector2(ClockSize.X - 20f, 28f), UiStyle.CaptionSize, UiStyle.Caption, bold: true);
-        var clock = UiKit.PlacedLabel(host, panel, "Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(ClockSize.X - 20f, 84f), 72f, UiStyle.TextColor, bold: true);
+        var clock = UiKit.PlacedLabel(host, panel, "Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(ClockSize.X - 20f, 84f), 72f, UiStyle.TextColor, bold: true);
         panel.AddComponent(new ObjectiveClock { Clock = clock, Normal = UiStyle.TextColor, Low = UiStyle.HealthCritical });
         panel.SetActive(false);
         return clock;
