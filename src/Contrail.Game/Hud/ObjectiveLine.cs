@@ -28,7 +28,7 @@ public class ObjectiveLine : Behaviour
     public float Fade = 0.5f;
 
     /// <summary>Seconds between looks for the objective while there is none: a scene search is not free.</summary>
-    public float LookEvery = 0.5f;
+    public float LookEvery = 0.25f;
 
     public float shownAt;
 

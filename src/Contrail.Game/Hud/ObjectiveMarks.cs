@@ -42,7 +42,7 @@ public class ObjectiveMarks : Behaviour
     public float TargetEdgeBuffer;
     public Vector3 TargetIconScale = Vector3.One;
 
-    public float LookEvery = 0.5f;
+    public float LookEvery = 0.25f;
 
     private float _lookedAt = float.NegativeInfinity;
     private SceneObject? _player;

@@ -30,15 +30,15 @@ public static class ObjectiveHud
 
     /// <summary>Under the level's name, which sits 290 pixels down.</summary>
     private static readonly Vector2 BannerPlace = new(0f, -380f);
-    private static readonly Vector2 BannerSize = new(1500f, 90f);
+    private static readonly Vector2 BannerSize = new(1400f, 90f);
 
     /// <summary>Under the mission strip by the counters, where the level's name showed.</summary>
     private static readonly Vector2 LinePlace = new(0f, -276f);
     private static readonly Vector2 LineSize = new(960f, 60f);
 
-    /// <summary>Under the mini-map, clear of its disc at every height.</summary>
-    private static readonly Vector2 ClockPlace = new(-186f, -360f);
-    private static readonly Vector2 ClockSize = new(280f, 136f);
+    /// <summary>In the top-left corner, above the score chips and left of the level's time.</summary>
+    private static readonly Vector2 ClockPlace = new(250f, -18f);
+    private static readonly Vector2 ClockSize = new(340f, 124f);
 
     private static readonly Color BlastTint = new(0.75f, 0.03f, 0.02f, 0.5f);
 
@@ -72,10 +72,10 @@ public static class ObjectiveHud
 
     private static Text ClockPanel(GameHost host, SceneObject hud)
     {
-        var panel = UiKit.Element(host, hud, ClockPanelName, new Vector2(1f, 1f), ClockPlace, ClockSize, UiKit.Top);
+        var panel = UiKit.Element(host, hud, ClockPanelName, new Vector2(0f, 1f), ClockPlace, ClockSize, UiKit.Top);
         UiKit.Rounded(panel, ClockSize, 28f, UiStyle.Chip);
-        UiKit.PlacedLabel(host, panel, "Caption", ClockCaption, UiKit.Top, new Vector2(0f, -12f), new Vector2(ClockSize.X - 20f, 28f), UiStyle.CaptionSize, UiStyle.Caption, bold: true);
-        var clock = UiKit.PlacedLabel(host, panel, "Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(ClockSize.X - 20f, 84f), 72f, UiStyle.TextColor, bold: true);
+        UiKit.PlacedLabel(host, panel, "Caption", ClockCaption, UiKit.Top, new Vector2(0f, -8f), new Vector2(ClockSize.X - 20f, 28f), UiStyle.CaptionSize, UiStyle.Caption, bold: true);
+        var clock = UiKit.PlacedLabel(host, panel, "Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(ClockSize.X - 20f, 84f), 68f, UiStyle.TextColor, bold: true);
         panel.AddComponent(new ObjectiveClock { Clock = clock, Normal = UiStyle.TextColor, Low = UiStyle.HealthCritical });
         panel.SetActive(false);
         return clock;

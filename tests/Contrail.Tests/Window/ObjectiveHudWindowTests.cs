@@ -1,0 +1,122 @@
+using System.Numerics;
+using Contrail.Engine.Raylib;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.Ui;
+using Contrail.Game.Content;
+using Contrail.Game.Content.Hud;
+using Contrail.Game.Hud;
+using Contrail.Game.Mission;
+using Contrail.Game.Weapons;
+using Contrail.Tests.Support;
+
+namespace Contrail.Tests.Window;
+
+public sealed class ObjectiveHudWindowTests
+{
+    /// <summary>Where the shots are kept when the variable names a folder (to look at them); otherwise they are deleted.</summary>
+    private const string KeepVariable = "CONTRAIL_OBJECTIVE_SHOTS";
+
+    [SkippableFact]
+    public void A_level_with_a_place_and_an_ally_shows_its_objective_and_marks_over_the_flight()
+    {
+        const int Width = 1280, Height = 720;
+        using var screen = VirtualScreen.Start(Width, Height);
+        string? keep = Environment.GetEnvironmentVariable(KeepVariable);
+        string folder = keep ?? Path.Combine(Path.GetTempPath(), $"contrail-objective-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = Width, Height = Height, TargetFps = 0 });
+        var checks = new List<(string Shot, string What, Vector2 At, Func<(byte R, byte G, byte B), bool> Test)>();
+        try
+        {
+            using (var host = new GameHost(backend))
+            {
+                GameManager.instance = null;
+                GameContent.Register(host);
+                host.Preferences.SetInt("level", 12);
+                host.Scenes.LoadNow(SceneNames.GamePlay);
+                for (int i = 0; i < 10; i++) host.RunFrame();
+
+                var jet = host.Scenes.FindWithTag(ObjectiveMarks.PlayerTag)!;
+                var ahead = Vector3.Normalize(jet.Transform.Forward with { Y = 0f });
+                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead));
+                SceneObject At(string name, Vector3 offset)
+                {
+                    var o = new SceneObject(host, name);
+                    o.Transform.Position = jet.Transform.Position + ahead * offset.Z + right * offset.X + Vector3.UnitY * offset.Y;
+                    return o;
+                }
+                var ally = At("Tanker", new Vector3(-90f, -10f, 260f));
+                ally.AddComponent(new DamageManager { HP = 100 });
+                var objective = new SceneObject(host, "LevelObjective").AddComponent(new LevelObjective
+                {
+                    Kind = ObjectiveKind.Protect,
+                    Text = "Guard the tanker into the harbour",
+                    Total = 6,
+                    Remaining = 4,
+                    Place = At("Harbour", new Vector3(160f, 20f, 1200f)),
+                    Ally = ally,
+                });
+                foreach (var enemy in host.Scenes.FindObjectsWithTag("Enemy").Take(3)) objective.Targets.Add(enemy);
+
+                string Shot(string name)
+                {
+                    host.RunFrame();
+                    host.RunFrame();
+                    string path = Path.Combine(folder, name + ".png");
+                    backend.WriteScreenshotNow(path);
+                    return path;
+                }
+                RectTransform Rect(string name) => host.Scenes.Find(name)!.GetComponent<RectTransform>()!;
+
+                // The HUD looks for a new objective a few times a second, not every frame.
+                for (int i = 0; i < 600 && host.Scenes.Find(ObjectiveHud.BannerName) is null; i++) host.RunFrame();
+                var start = Shot("objective-banner");
+                Assert.True(AmberAcross(start, Rect(ObjectiveHud.BannerName), 0.3f, 0.7f), "the objective's text in amber under the level's name");
+
+                host.Scenes.Find("LevelName")?.SetActive(false);
+                host.Scenes.FindObjectOfType<ObjectiveLine>()!.shownAt = -100f;
+                var clock = host.Scenes.FindObjectsOfType<ObjectiveClock>(includeInactive: true).Single();
+                clock.SceneObject.SetActive(true);
+                clock.Clock!.Value = "8";
+                var hud = Shot("objective-hud");
+                checks.Add((hud, "the place's ring amber", PixelOf(Rect("PlaceMark"), new Vector2(0.5f, 0.86f)), IsAmber));
+                checks.Add((hud, "the ally's shield green", PixelOf(Rect("AllyMark"), new Vector2(0.5f, 0.886f)), c => c.G > 170 && c.R < 160 && c.B < 160));
+                var count = host.Scenes.Find(ObjectiveHud.LineName)!.FindChild("Count")!.GetComponent<RectTransform>()!;
+                Assert.True(AmberAcross(hud, count, 0.5f, 1f), "the line's count in amber");
+                Assert.True(host.Scenes.Find(ObjectiveHud.LineName)!.ActiveInHierarchy);
+                Assert.StartsWith("OBJECTIVE ", host.Scenes.Find("PlaceMark")!.FindChild("Caption")!.GetComponent<Text>()!.Value);
+            }
+            foreach (var (shot, what, at, test) in checks)
+            {
+                var pixel = Screenshot.Load(shot).Pixel((int)at.X, (int)at.Y);
+                Assert.True(test(pixel), $"{Path.GetFileName(shot)}: {what} (pixel {pixel} at {at})");
+            }
+        }
+        finally
+        {
+            if (keep is null) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Whether any pixel along the middle of the rect, between the two fractions of its width, is amber.</summary>
+    private static bool AmberAcross(string shot, RectTransform rect, float from, float to)
+    {
+        var image = Screenshot.Load(shot);
+        for (float x = from; x < to; x += 0.005f)
+        {
+            var at = PixelOf(rect, new Vector2(x, 0.5f));
+            if (IsAmber(image.Pixel((int)at.X, (int)at.Y))) return true;
+        }
+        return false;
+    }
+
+    private static bool IsAmber((byte R, byte G, byte B) c) => c.R > 180 && c.G > 130 && c.B < 110;
+
+    /// <summary>A point of a rect (fractions from its bottom left) in the screenshot's pixels, from the top left.</summary>
+    private static Vector2 PixelOf(RectTransform rect, Vector2 fraction)
+    {
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width * fraction.X, 720 - (r.Y + r.Height * fraction.Y));
+    }
+}
