@@ -53,7 +53,7 @@ internal sealed class MiniMapOverlay
             else if (side == MiniMapSide.Target)
             {
                 Rl.DrawCircleV(at, dot, colour);
-                Rl.DrawRing(at, dot * 1.5f, dot * 2.1f, 0f, 360f, 24, ObjectiveColor);
+                Rl.DrawRing(at, dot * 1.4f, dot * 2.2f, 0f, 360f, 24, ObjectiveColor);
             }
             else Rl.DrawCircleV(at, pinned ? dot * 0.8f : dot, colour);
         }
