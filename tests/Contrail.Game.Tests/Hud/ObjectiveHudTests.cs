@@ -108,7 +108,7 @@ public class ObjectiveHudTests
     }
 
     [Fact]
-    public void The_clock_and_blast_panels_start_hidden_and_the_clock_is_the_missions_label()
+    public void The_clock_and_blast_panels_start_hidden_and_the_blast_outlasts_the_hud_that_the_lost_level_hides()
     {
         using var f = new Fixture();
         f.Host.Frames(2);
@@ -120,6 +120,8 @@ public class ObjectiveHudTests
         f.Parts.BloodPanel.SetActive(true);
         Assert.Equal(ObjectiveHud.BlastText, f.Parts.BloodPanel.FindChild("Text")!.GetComponent<Text>()!.Value);
         Assert.False(f.Parts.BloodPanel.GetComponent<Image>()!.RaycastTarget);
+        f.Part("Hud").SetActive(false);
+        Assert.True(f.Parts.BloodPanel.ActiveInHierarchy);
     }
 
     [Theory]

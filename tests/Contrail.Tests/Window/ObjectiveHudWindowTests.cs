@@ -85,6 +85,12 @@ public sealed class ObjectiveHudWindowTests
                 var count = host.Scenes.Find(ObjectiveHud.LineName)!.FindChild("Count")!.GetComponent<RectTransform>()!;
                 Assert.True(AmberAcross(hud, count, 0.5f, 1f), "the line's count in amber");
                 Assert.True(host.Scenes.Find(ObjectiveHud.LineName)!.ActiveInHierarchy);
+
+                host.Scenes.FindObjectsOfType<Image>(includeInactive: true).Single(i => i.SceneObject.Name == ObjectiveHud.BloodPanelName).SceneObject.SetActive(true);
+                GameManager.instance!.GameOver();
+                var blast = Shot("objective-blast");
+                var tint = Screenshot.Load(blast).Pixel(40, Height / 2);
+                Assert.True(tint.R > tint.G + 40 && tint.R > tint.B + 40, $"the screen tinted red over the lost level (pixel {tint})");
                 Assert.StartsWith("OBJECTIVE ", host.Scenes.Find("PlaceMark")!.FindChild("Caption")!.GetComponent<Text>()!.Value);
             }
             foreach (var (shot, what, at, test) in checks)

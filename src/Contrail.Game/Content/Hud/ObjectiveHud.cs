@@ -40,7 +40,7 @@ public static class ObjectiveHud
     private static readonly Vector2 ClockPlace = new(250f, -18f);
     private static readonly Vector2 ClockSize = new(340f, 124f);
 
-    private static readonly Color BlastTint = new(0.75f, 0.03f, 0.02f, 0.5f);
+    private static readonly Color BlastTint = new(0.75f, 0.03f, 0.02f, 0.4f);
 
     public static Parts Build(GameHost host, SceneObject hud)
     {
@@ -81,12 +81,16 @@ public static class ObjectiveHud
         return clock;
     }
 
+    /// <summary>
+    /// On the HUD's canvas, not the HUD: the blast ends the level, and the game-over panel that
+    /// follows hides the HUD. Over that panel it is only a tint, its buttons within reach under it,
+    /// and its words sit above the panel's card.
+    /// </summary>
     private static SceneObject BloodPanel(GameHost host, SceneObject hud)
     {
-        var blood = UiKit.Fill(host, hud, BloodPanelName);
-        // Only a tint: the end-of-level panel's buttons stay within reach under it.
+        var blood = UiKit.Fill(host, hud.Parent ?? hud, BloodPanelName);
         blood.AddComponent(new Image { Color = BlastTint, RaycastTarget = false });
-        UiKit.Label(host, blood, "Text", BlastText, 96f, UiStyle.TextColor, bold: true);
+        UiKit.PlacedLabel(host, blood, "Text", BlastText, UiKit.Top, new Vector2(0f, -22f), new Vector2(1600f, 100f), 76f, UiStyle.TextColor, bold: true);
         blood.SetActive(false);
         return blood;
     }
