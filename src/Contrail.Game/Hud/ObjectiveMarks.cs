@@ -83,7 +83,8 @@ public class ObjectiveMarks : Behaviour
         Map(ref _mappedAlly, ally, MiniMapSide.Friend);
         MarkPlace(objective, place);
         MarkAlly(ally);
-        if (objective is not null) MarkTargets(objective.Targets);
+        // A target's mark follows the jet's cockpit view too, so it waits for the jet.
+        if (objective is not null && _player is not null) MarkTargets(objective.Targets);
     }
 
     /// <summary>"850 m" up to a kilometre, in tens of metres; "1.2 km" beyond, in tenths.</summary>
