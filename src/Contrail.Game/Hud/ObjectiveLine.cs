@@ -49,20 +49,21 @@ public class ObjectiveLine : Behaviour
         if (!Present(Objective))
         {
             Objective = null;
+            Show(Banner?.SceneObject, false);
+            Show(Line, false);
             if (Time.Time - _lookedAt < LookEvery) return;
             _lookedAt = Time.Time;
             Objective = Scenes.FindObjectOfType<LevelObjective>();
-            if (Objective is null)
-            {
-                Show(Banner?.SceneObject, false);
-                Show(Line, false);
-                return;
-            }
+            if (Objective is null) return;
             shownAt = Time.Time;
         }
         Refresh(Objective!);
         Settle();
     }
+
+    /// <summary>"Remaining/Total" for an objective that counts, nothing for one that does not.</summary>
+    public static string CountText(int remaining, int total) =>
+        total > 0 ? remaining.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture) : string.Empty;
 
     private static bool Present(LevelObjective? objective) => objective.IsAlive() && objective!.SceneObject.ActiveInHierarchy;
 
@@ -101,10 +102,6 @@ public class ObjectiveLine : Behaviour
             if (Banner!.Color.A != alpha) Banner.Color = Banner.Color with { A = alpha };
         }
     }
-
-    /// <summary>"Remaining/Total" for an objective that counts, nothing for one that does not.</summary>
-    public static string CountText(int remaining, int total) =>
-        total > 0 ? remaining.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture) : string.Empty;
 
     private static void Show(SceneObject? part, bool shown)
     {

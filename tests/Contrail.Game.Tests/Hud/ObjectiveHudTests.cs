@@ -81,6 +81,10 @@ public class ObjectiveHudTests
         Assert.Equal("2/5", f.Label(ObjectiveHud.LineName, "Count").Value);
         Assert.Equal("Fly to the radar station", f.Label(ObjectiveHud.LineName, "Text").Value);
         Assert.Same(ObjectiveSprites.Icon(ObjectiveKind.Reach), f.Part(ObjectiveHud.LineName).FindChild("Icon")!.GetComponent<Image>()!.Sprite);
+
+        f.Host.Scenes.Destroy(f.Objective.SceneObject);
+        f.Host.Frames(2);
+        Assert.False(f.Shown(ObjectiveHud.LineName));
     }
 
     [Fact]
