@@ -26,7 +26,6 @@ public sealed class ObjectiveHudWindowTests
         string folder = keep ?? Path.Combine(Path.GetTempPath(), $"contrail-objective-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = Width, Height = Height, TargetFps = 0 });
-        var checks = new List<(string Shot, string What, Vector2 At, Func<(byte R, byte G, byte B), bool> Test)>();
         try
         {
             using (var host = new GameHost(backend))
@@ -72,7 +71,7 @@ public sealed class ObjectiveHudWindowTests
                 // The HUD looks for a new objective a few times a second, not every frame.
                 for (int i = 0; i < 600 && host.Scenes.Find(ObjectiveHud.BannerName) is null; i++) host.RunFrame();
                 var start = Shot("objective-banner");
-                Assert.True(AmberAcross(start, Rect(ObjectiveHud.BannerName), 0.3f, 0.7f), "the objective's text in amber under the level's name");
+                Assert.True(Across(start, Rect(ObjectiveHud.BannerName), 0.5f, 0.3f, 0.7f, IsAmber), "the objective's text in amber under the level's name");
 
                 host.Scenes.Find("LevelName")?.SetActive(false);
                 host.Scenes.FindObjectOfType<ObjectiveLine>()!.shownAt = -100f;
@@ -80,10 +79,10 @@ public sealed class ObjectiveHudWindowTests
                 clock.SceneObject.SetActive(true);
                 clock.Clock!.Value = "8";
                 var hud = Shot("objective-hud");
-                checks.Add((hud, "the place's ring amber", PixelOf(Rect("PlaceMark"), new Vector2(0.5f, 0.86f)), IsAmber));
-                checks.Add((hud, "the ally's shield green", PixelOf(Rect("AllyMark"), new Vector2(0.5f, 0.886f)), c => c.G > 170 && c.R < 160 && c.B < 160));
+                Assert.True(Across(hud, Rect("PlaceMark"), 0.8f, 0.4f, 0.6f, IsAmber), "the place's ring amber");
+                Assert.True(Across(hud, Rect("AllyMark"), 0.83f, 0.4f, 0.6f, c => c.G > 170 && c.R < 160 && c.B < 160), "the ally's shield green");
                 var count = host.Scenes.Find(ObjectiveHud.LineName)!.FindChild("Count")!.GetComponent<RectTransform>()!;
-                Assert.True(AmberAcross(hud, count, 0.5f, 1f), "the line's count in amber");
+                Assert.True(Across(hud, count, 0.5f, 0.5f, 1f, IsAmber), "the line's count in amber");
                 Assert.True(host.Scenes.Find(ObjectiveHud.LineName)!.ActiveInHierarchy);
 
                 host.Scenes.FindObjectsOfType<Image>(includeInactive: true).Single(i => i.SceneObject.Name == ObjectiveHud.BloodPanelName).SceneObject.SetActive(true);
@@ -93,11 +92,6 @@ public sealed class ObjectiveHudWindowTests
                 Assert.True(tint.R > tint.G + 40 && tint.R > tint.B + 40, $"the screen tinted red over the lost level (pixel {tint})");
                 Assert.StartsWith("OBJECTIVE ", host.Scenes.Find("PlaceMark")!.FindChild("Caption")!.GetComponent<Text>()!.Value);
             }
-            foreach (var (shot, what, at, test) in checks)
-            {
-                var pixel = Screenshot.Load(shot).Pixel((int)at.X, (int)at.Y);
-                Assert.True(test(pixel), $"{Path.GetFileName(shot)}: {what} (pixel {pixel} at {at})");
-            }
         }
         finally
         {
@@ -105,14 +99,21 @@ public sealed class ObjectiveHudWindowTests
         }
     }
 
-    /// <summary>Whether any pixel along the middle of the rect, between the two fractions of its width, is amber.</summary>
-    private static bool AmberAcross(string shot, RectTransform rect, float from, float to)
+    /// <summary>
+    /// Whether any pixel in a band of the rect (from <paramref name="y"/>, a fraction of its height
+    /// from the bottom, a little way up), between two fractions of its width, passes the test: a
+    /// mark is found however the flight moved it between frames, and text between its letters.
+    /// </summary>
+    private static bool Across(string shot, RectTransform rect, float y, float from, float to, Func<(byte R, byte G, byte B), bool> test)
     {
         var image = Screenshot.Load(shot);
-        for (float x = from; x < to; x += 0.005f)
+        for (float row = y; row <= Math.Min(1f, y + 0.12f); row += 0.01f)
         {
-            var at = PixelOf(rect, new Vector2(x, 0.5f));
-            if (IsAmber(image.Pixel((int)at.X, (int)at.Y))) return true;
+            for (float x = from; x < to; x += 0.005f)
+            {
+                var at = PixelOf(rect, new Vector2(x, row));
+                if (test(image.Pixel((int)at.X, (int)at.Y))) return true;
+            }
         }
         return false;
     }
