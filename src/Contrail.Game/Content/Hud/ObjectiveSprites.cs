@@ -89,8 +89,8 @@ public static class ObjectiveSprites
             MathF.Min(MarkerPainter.RoundedBox(p, c, new Vector2(6f, 8f), 2f), MarkerPainter.RoundedBox(p, c + new Vector2(18f, 0f), new Vector2(6f, 8f), 2f))),
         // A bomb falling.
         ObjectiveKind.Strike => p => MathF.Min(
-            MarkerPainter.Circle(p, c + new Vector2(0f, 6f), 13f),
-            MarkerPainter.Polygon(p, [c + new Vector2(-9f, -24f), c + new Vector2(9f, -24f), c + new Vector2(3f, -8f), c + new Vector2(-3f, -8f)])),
+            MarkerPainter.RoundedBox(p, c + new Vector2(0f, 6f), new Vector2(9f, 17f), 9f),
+            MarkerPainter.Polygon(p, [c + new Vector2(-12f, -25f), c + new Vector2(12f, -25f), c + new Vector2(4f, -12f), c + new Vector2(-4f, -12f)])),
         // A spark.
         ObjectiveKind.Charge => p => MarkerPainter.Polygon(p,
             [c + new Vector2(4f, -26f), c + new Vector2(-14f, 4f), c + new Vector2(-1f, 4f), c + new Vector2(-5f, 26f), c + new Vector2(14f, -6f), c + new Vector2(1f, -6f)]),
