@@ -37,7 +37,7 @@ public static class AlpineWorldLayout
 
     public static readonly Vector2 Lake = LakeValley.To;
     public const float LakeIce = 330f;
-    public const float LakeRadius = 600f;
+    public const float LakeRadius = 700f;
 
     /// <summary>The saddle, and the way through it (south to north).</summary>
     public static readonly Vector2 Pass = new(560f, 2500f);

@@ -10,15 +10,22 @@ namespace Contrail.Game.Content.Worlds;
 /// <summary>The range's pines, its village, the valley road and the outpost, placed on the finished terrain.</summary>
 public static class AlpineWorldScenery
 {
-    public static List<ScenerySet.TreeSpot> PlaceTrees(GeneratedTerrain terrain, int seed, int clumps = 1500)
+    public static List<ScenerySet.TreeSpot> PlaceTrees(GeneratedTerrain terrain, int seed, int clumps = 600, int valleyClumps = 140)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         var random = new SeededRandom(seed * 7919 + 23);
         var spots = new List<ScenerySet.TreeSpot>();
         float half = terrain.Settings.HalfSize * 0.92f;
-        for (int k = 0; k < clumps; k++)
+        for (int k = 0; k < clumps + valleyClumps; k++)
         {
             float cx = random.Draw(-half, half), cz = random.Draw(-half, half);
+            if (k >= clumps)
+            {
+                // Most of the pines crowd the valley floors.
+                var valley = random.Draw(0f, 1f) < 0.5f ? L.PineValley : L.Valleys[random.Pick(0, L.Valleys.Length)];
+                var at = valley.At(random.Draw(0f, 1f)) + new Vector2(random.Draw(-380f, 380f), random.Draw(-380f, 380f));
+                (cx, cz) = (at.X, at.Y);
+            }
             float forest = terrain.ForestAt(cx, cz);
             if (random.Draw(0f, 1f) > forest * 0.97f) continue;
             int count = forest > 0.4f ? random.Pick(7, 15) : random.Pick(2, 6);

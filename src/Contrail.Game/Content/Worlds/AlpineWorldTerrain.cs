@@ -47,7 +47,7 @@ public static class AlpineWorldTerrain
             (L.PineForest, 470f, shape.Natural(L.PineForest.X, L.PineForest.Y)),
             (L.RoadStart, 380f, shape.Natural(L.RoadStart.X, L.RoadStart.Y)),
             (L.RoadEnd, 380f, shape.Natural(L.RoadEnd.X, L.RoadEnd.Y)),
-            (L.Outpost, 380f, outpostPad),
+            (L.Outpost, 440f, outpostPad),
         };
 
         Parallel.For(0, n, j =>
@@ -56,14 +56,14 @@ public static class AlpineWorldTerrain
             {
                 float x = grid.Origin.X + i * settings.CellSize;
                 float z = grid.Origin.Z + j * settings.CellSize;
-                float h = shape.Natural(x, z);
                 var p = new Vector2(x, z);
+                float h = shape.Lake(p, shape.Natural(x, z));
                 foreach (var pad in pads)
                 {
                     float d = Vector2.Distance(p, pad.Centre);
                     h += (pad.Height - h) * (1f - SmoothStep(pad.Radius, pad.Radius + 380f, d));
                 }
-                h = shape.Lake(p, h);
+                h = shape.Road(p, h);
                 if (h > L.Ceiling - 260f) h = L.Ceiling - 260f + 260f * MathF.Tanh((h - (L.Ceiling - 260f)) / 260f);
                 grid[i, j] = shape.Rim(x, z, half, h);
             }
@@ -95,11 +95,14 @@ public static class AlpineWorldTerrain
         var flat = Vector2.Normalize(new Vector2(toSun.X, toSun.Z));
         float rise = toSun.Y / new Vector2(toSun.X, toSun.Z).Length();
         float clearest = float.MaxValue;
-        for (float t = 60f; t < 6000f; t += t < 1000f ? 40f : 80f)
+        for (float t = 60f; t < 6000f; t += t < 800f ? 40f : 90f)
         {
+            float ray = at.Y + 3f + t * rise;
+            // Above the highest crest of the rim nothing can shade it any more.
+            if (ray > L.RimHeight + 600f) break;
             float x = at.X + flat.X * t, z = at.Z + flat.Y * t;
             if (!grid.Contains(x, z)) break;
-            float clear = at.Y + 3f + t * rise - grid.HeightAt(x, z);
+            float clear = ray - grid.HeightAt(x, z);
             if (clear < clearest) clearest = clear;
             if (clearest < -40f) break;
         }
@@ -150,16 +153,25 @@ public static class AlpineWorldTerrain
             floor += (_detail.Fractal(x / 500f, z / 500f, 2) - 0.5f) * 14f;
             h += (floor - h) * valley;
 
-            h = Summit(p, h);
             h = Pass(p, h);
-            return Ridge(p, h);
+            h = Ridge(p, h);
+            return Summit(p, h);
+        }
+
+        /// <summary>The road's valley floor graded smooth, so a convoy never meets a bump.</summary>
+        public float Road(Vector2 p, float h)
+        {
+            var v = L.RoadValley;
+            var (d, t) = Nearest(p, v.From, v.To);
+            float floor = v.FromFloor + (v.ToFloor - v.FromFloor) * t;
+            return h + (floor - h) * (1f - SmoothStep(160f, 420f, d));
         }
 
         public float Lake(Vector2 p, float h)
         {
             float d = LakeDistance(p);
             if (d <= 1f) return L.LakeIce;
-            return h + (L.LakeIce + 2f - h) * (1f - SmoothStep(1f, 1.7f, d));
+            return h + (L.LakeIce + 2f - h) * (1f - SmoothStep(1f, 1.5f, d));
         }
 
         /// <summary>1 on the lake's ice, 0 off it.</summary>
@@ -180,10 +192,12 @@ public static class AlpineWorldTerrain
             if (LakeDistance(p) < 1.12f) return 0f;
             if (Vector2.Distance(p, L.Village) < 300f || Vector2.Distance(p, L.Outpost) < 200f) return 0f;
             if (Nearest(p, L.RoadStart - L.RoadValley.Along * 400f, L.RoadEnd + L.RoadValley.Along * 400f).Distance < 35f) return 0f;
-            float f = SmoothStep(0.42f, 0.58f, _woods.Fractal(p.X / 800f, p.Y / 800f, 4));
+            float f = SmoothStep(0.50f, 0.64f, _woods.Fractal(p.X / 800f, p.Y / 800f, 4));
             // The valley floors are thick with pines; the open slopes above only here and there.
             float floor = 1f - SmoothStep(250f, 650f, Valley(p).Distance);
-            return MathF.Max(f, floor * SmoothStep(0.25f, 0.45f, _woods.Fractal(p.X / 500f + 7f, p.Y / 500f, 3)));
+            float stands = SmoothStep(0.25f, 0.45f, _woods.Fractal(p.X / 500f + 7f, p.Y / 500f, 3));
+            float valley = 1f - SmoothStep(450f, 750f, Vector2.Distance(p, L.PineForest));
+            return MathF.Max(MathF.Max(f, floor * stands), valley);
         }
 
         public float Variation(float x, float z) => _detail.Sample(x / 70f, z / 70f) * 0.5f + _wobble.Fractal(x / 350f, z / 350f, 3) * 0.5f;
@@ -199,9 +213,9 @@ public static class AlpineWorldTerrain
         private float Summit(Vector2 p, float h)
         {
             float r = Vector2.Distance(p, L.Summit);
-            float shape = r < 320f ? L.SummitTop - r * r * 0.0005f : L.SummitTop - 51f - (r - 320f) * 0.95f;
-            shape += (_detail.Fractal(p.X / 240f, p.Y / 240f, 2) - 0.5f) * 60f * SmoothStep(320f, 600f, r);
-            return h + (shape - h) * (1f - SmoothStep(650f, 1200f, r));
+            float shape = r < 430f ? L.SummitTop - r * r * 0.0004f : L.SummitTop - 74f - (r - 430f) * 0.95f;
+            shape += (_detail.Fractal(p.X / 240f, p.Y / 240f, 2) - 0.5f) * 60f * SmoothStep(430f, 700f, r);
+            return h + (shape - h) * (1f - SmoothStep(750f, 1300f, r));
         }
 
         private float Pass(Vector2 p, float h)
@@ -224,7 +238,7 @@ public static class AlpineWorldTerrain
             var (d, t) = Nearest(p, L.RidgeFrom, L.RidgeTo);
             float ends = SmoothStep(0f, 0.14f, t) * (1f - SmoothStep(0.86f, 1f, t));
             float crest = L.RidgeCrest - 300f * (1f - ends) + (_range.Sample(t * 9f, 3.5f) - 0.5f) * 70f * (1f - ends * SmoothStep(0.3f, 0f, MathF.Abs(t - 0.5f)));
-            float shape = d < 300f ? crest - d * d * 0.0005f : crest - 45f - (d - 300f) * 0.9f;
+            float shape = MathF.Max(d < 300f ? crest - d * d * 0.0005f : crest - 45f - (d - 300f) * 0.9f, 400f);
             return h + (shape - h) * (1f - SmoothStep(700f, 1300f, d));
         }
 

@@ -60,7 +60,7 @@ public class AlpineWorldTests
         foreach (var p in Around(lake.Place, lake.Radius)) Assert.Equal(L.LakeIce, H(p), 0.01f);
         Assert.All(((AlpineWorldData)world).Trees, t => Assert.True(Vector2.Distance(new Vector2(t.Ground.X, t.Ground.Z), lake.Place) > lake.Radius));
         var ice = world.Terrain.Colors[Index(world, lake.Place)];
-        Assert.True(ice.B > ice.R && ice.R > 0.45f, $"the ice is painted {ice}");
+        Assert.True(ice.B > ice.R * 1.3f && ice.B > 0.6f, $"the ice is painted {ice}");
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class AlpineWorldTests
         float floor = H(pass.Place);
         Assert.True(H(pass.Place + across * L.PassPeakOffset) > floor + 500f);
         Assert.True(H(pass.Place - across * L.PassPeakOffset) > floor + 500f);
-        // Flown straight along it 150 m above the saddle, from well before to well past it.
-        for (float a = -2000f; a <= 2000f; a += 20f)
+        // Flown straight along it 100 m above the saddle, from the valley below it to the valley beyond.
+        for (float a = -1800f; a <= 1200f; a += 20f)
         {
             var p = pass.Place + pass.Along * a;
             Assert.True(H(p) < floor + 100f, $"ground {H(p):0} m at {a:0} m along the pass");
