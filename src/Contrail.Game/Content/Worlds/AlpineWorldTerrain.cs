@@ -69,6 +69,13 @@ public static class AlpineWorldTerrain
             }
         });
 
+        // The shadows are soft at this sun's height: worked out on every other sample and blended between, they cost a quarter.
+        int m = (n + 1) / 2;
+        var sunlit = new float[m * m];
+        Parallel.For(0, m, jj =>
+        {
+            for (int ii = 0; ii < m; ii++) sunlit[jj * m + ii] = Sunlit(grid, grid.SamplePosition(Math.Min(2 * ii, n - 1), Math.Min(2 * jj, n - 1)));
+        });
         var forest = new float[n * n];
         var colors = new Color[n * n];
         Parallel.For(0, n, j =>
@@ -80,7 +87,8 @@ public static class AlpineWorldTerrain
                 var p = new Vector2(s.X, s.Z);
                 float f = shape.ForestAt(p, s.Y, slope);
                 forest[j * n + i] = f;
-                float light = Sunlit(grid, s);
+                int i0 = i / 2, j0 = j / 2, i1 = Math.Min(i0 + (i & 1), m - 1), j1 = Math.Min(j0 + (j & 1), m - 1);
+                float light = 0.25f * (sunlit[j0 * m + i0] + sunlit[j0 * m + i1] + sunlit[j1 * m + i0] + sunlit[j1 * m + i1]);
                 colors[j * n + i] = AlpineWorldPalette.ColorAt(s, slope, f, shape.IceAt(p), light, shape.Variation(s.X, s.Z));
             }
         });
@@ -95,7 +103,7 @@ public static class AlpineWorldTerrain
         var flat = Vector2.Normalize(new Vector2(toSun.X, toSun.Z));
         float rise = toSun.Y / new Vector2(toSun.X, toSun.Z).Length();
         float clearest = float.MaxValue;
-        for (float t = 60f; t < 6000f; t += t < 800f ? 40f : 90f)
+        for (float t = 50f; t < 6000f; t += t < 500f ? 50f : 110f)
         {
             float ray = at.Y + 3f + t * rise;
             // Above the highest crest of the rim nothing can shade it any more.
