@@ -94,7 +94,7 @@ public sealed class AlpineWorldData : WorldData
     {
         SunDirection = AlpineWorldTerrain.SunDirection,
         SunColor = new Color(1f, 0.64f, 0.40f),
-        AmbientColor = new Color(0.36f, 0.40f, 0.58f),
+        AmbientColor = new Color(0.44f, 0.47f, 0.64f),
         FogColor = new Color(0.56f, 0.55f, 0.68f),
         FogDensity = 0.00024f,
         SkyTopColor = new Color(0.20f, 0.16f, 0.40f),

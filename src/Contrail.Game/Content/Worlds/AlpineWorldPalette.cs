@@ -20,7 +20,7 @@ public static class AlpineWorldPalette
     public static readonly Color Glacier = new(0.70f, 0.84f, 0.96f);
     public static readonly Color Ice = new(0.66f, 0.80f, 0.92f);
     public static readonly Color Drift = new(0.93f, 0.95f, 1f);
-    public static readonly Color Shadow = new(0.42f, 0.50f, 0.78f);
+    public static readonly Color Shadow = new(0.56f, 0.63f, 0.88f);
     public static readonly Color ValleyHaze = new(0.52f, 0.56f, 0.74f);
 
     /// <param name="variation">A small-scale noise value in [0, 1] that breaks up flat colour.</param>

@@ -14,8 +14,8 @@ namespace Contrail.Game.Content.Worlds;
 /// </summary>
 public static class AlpineWorldTerrain
 {
-    /// <summary>The sun's light at dusk: low in the west-south-west, grazing the peaks.</summary>
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.80f, -0.24f, 0.55f));
+    /// <summary>The sun's light at dusk: low in the west, grazing the peaks.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.92f, -0.25f, -0.22f));
 
     /// <summary>The highest ground the valley pines grow on.</summary>
     public const float TreeLine = 760f;
