@@ -151,9 +151,9 @@ public static class AlpineWorldTerrain
         public float Natural(float x, float z)
         {
             var p = new Vector2(x, z);
-            float crest = MathF.Pow(_peaks.Ridged(x / 1700f, z / 1700f, 5), 1.7f);
+            float crest = MathF.Pow(_peaks.Ridged(x / 1700f, z / 1700f, 4), 1.7f);
             float h = 430f + crest * 1750f * (0.5f + 0.75f * _range.Fractal(x / 4200f, z / 4200f, 2));
-            h += (_detail.Fractal(x / 300f, z / 300f, 3) - 0.5f) * 50f;
+            h += (_detail.Fractal(x / 260f, z / 260f, 2) - 0.5f) * 50f;
 
             var (d, floor) = Valley(p);
             float wobble = (_wobble.Fractal(x / 700f, z / 700f, 2) - 0.5f) * 300f;
