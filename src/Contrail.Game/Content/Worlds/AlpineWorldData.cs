@@ -37,18 +37,24 @@ public sealed class AlpineWorldData : WorldData
 
     public Mesh Road { get; private set; } = null!;
 
+    /// <summary>The church's and the outpost's solid parts, so that a jet cannot fly through them.</summary>
+    public IReadOnlyList<SolidBox> Solids { get; private set; } = [];
+
     public static AlpineWorldData Create(int seed, float vegetationDensity)
     {
         var terrain = AlpineWorldTerrain.Generate(seed);
         var data = new AlpineWorldData(seed, vegetationDensity, terrain);
-        var village = Task.Run(() => AlpineWorldScenery.BuildVillage(terrain, seed));
-        var outpost = Task.Run(() => AlpineWorldScenery.BuildOutpost(terrain));
+        var villageSolids = new List<SolidBox>();
+        var outpostSolids = new List<SolidBox>();
+        var village = Task.Run(() => AlpineWorldScenery.BuildVillage(terrain, seed, villageSolids));
+        var outpost = Task.Run(() => AlpineWorldScenery.BuildOutpost(terrain, outpostSolids));
         var road = Task.Run(() => AlpineWorldScenery.BuildRoad(terrain));
         data.Trees = AlpineWorldScenery.PlaceTrees(terrain, seed);
         data.Forest = ScenerySet.BuildForest(data.Trees, terrain.Settings.HalfSize, vegetationDensity);
         (data.Village, data.VillageFar) = village.GetAwaiter().GetResult();
         (data.Outpost, data.OutpostFar) = outpost.GetAwaiter().GetResult();
         data.Road = road.GetAwaiter().GetResult();
+        data.Solids = [.. villageSolids, .. outpostSolids];
         return data;
     }
 
@@ -69,6 +75,14 @@ public sealed class AlpineWorldData : WorldData
         var outpost = AddMesh(host, scenery, "Outpost", Outpost, 7000f);
         outpost.FarMesh = OutpostFar;
         outpost.FarDistance = 700f;
+        for (int i = 0; i < Solids.Count; i++)
+        {
+            var box = Solids[i];
+            var solid = new SceneObject(host, "Solid" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scenery);
+            solid.Transform.LocalPosition = box.Ground + new Vector3(0f, box.Size.Y * 0.5f, 0f);
+            solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, box.HeadingDegrees * MathF.PI / 180f);
+            solid.AddComponent(new BoxCollider { Size = box.Size });
+        }
         foreach (var cell in Forest)
         {
             var trees = AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);

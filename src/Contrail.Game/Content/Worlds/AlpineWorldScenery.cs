@@ -43,8 +43,9 @@ public static class AlpineWorldScenery
     }
 
     /// <summary>Chalets strung along the valley floor either side of its middle, round a church.</summary>
-    public static (Mesh Near, Mesh Far) BuildVillage(GeneratedTerrain terrain, int seed)
+    public static (Mesh Near, Mesh Far) BuildVillage(GeneratedTerrain terrain, int seed, List<SolidBox> solids)
     {
+        ArgumentNullException.ThrowIfNull(solids);
         ArgumentNullException.ThrowIfNull(terrain);
         var random = new SeededRandom(seed * 104729 + 17);
         var near = new MeshBuilder();
@@ -56,6 +57,8 @@ public static class AlpineWorldScenery
         var churchGround = Ground(terrain, church, 16f);
         AlpineModels.Church(near, churchGround, heading);
         AlpineModels.Church(far, churchGround, heading, far: true);
+        solids.Add(Solid(churchGround, heading, new Vector3(4f, 0f, 0f), new Vector3(24f, 17f, 12f)));
+        solids.Add(Solid(churchGround, heading, new Vector3(-12f, 0f, 0f), new Vector3(7f, 30f, 7f)));
         for (int k = 0; k < 26; k++)
         {
             float u = random.Draw(-230f, 230f);
@@ -71,10 +74,13 @@ public static class AlpineWorldScenery
         return (near.Build("Village"), far.Build("VillageFar"));
     }
 
-    public static (Mesh Near, Mesh Far) BuildOutpost(GeneratedTerrain terrain)
+    public static (Mesh Near, Mesh Far) BuildOutpost(GeneratedTerrain terrain, List<SolidBox> solids)
     {
         ArgumentNullException.ThrowIfNull(terrain);
+        ArgumentNullException.ThrowIfNull(solids);
         var ground = Ground(terrain, L.Outpost, 24f);
+        solids.Add(Solid(ground, 20f, Vector3.Zero, new Vector3(14f, 8.2f, 9f)));
+        solids.Add(Solid(ground, 20f, new Vector3(-19f, 0f, -19f), new Vector3(4.6f, 14f, 4.6f)));
         var near = new MeshBuilder();
         var far = new MeshBuilder();
         AlpineModels.FortifiedHut(near, ground, 20f);
@@ -119,6 +125,10 @@ public static class AlpineWorldScenery
         if (Vector3.Cross(quad.Item2 - a, c - a).Y < 0f) b.Quad(quad.Item4, c, quad.Item2, a);
         else b.Quad(a, quad.Item2, c, quad.Item4);
     }
+
+    /// <summary>A building's solid part, <paramref name="offset"/> from its ground point in its own frame.</summary>
+    private static SolidBox Solid(Vector3 ground, float headingDegrees, Vector3 offset, Vector3 size) =>
+        new(ground + Vector3.Transform(offset, Matrix4x4.CreateRotationY(headingDegrees * MathF.PI / 180f)), headingDegrees, size);
 
     private static Vector3 Ground(GeneratedTerrain terrain, Vector2 p, float radius) =>
         new(p.X, ScenerySet.LowestUnder(terrain.Grid, p.X, p.Y, radius) - 0.5f, p.Y);

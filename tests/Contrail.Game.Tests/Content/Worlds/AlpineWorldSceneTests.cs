@@ -43,6 +43,16 @@ public class AlpineWorldSceneTests
         Assert.InRange(-host.Environment.SunDirection.Y, 0.1f, 0.4f);
         Assert.True(host.Environment.SkyHorizonColor.R > host.Environment.SkyTopColor.R + 0.4f);
 
+        // The church and the outpost are solid to a jet.
+        var world = (AlpineWorldData)WorldCache.Get(WorldKind.Alpine, 1, host.Graphics.VegetationDensity);
+        Assert.NotEmpty(world.Solids);
+        foreach (var box in world.Solids)
+        {
+            var above = box.Ground + new System.Numerics.Vector3(0f, box.Size.Y + 50f, 0f);
+            Assert.True(host.Physics.Raycast(above, -System.Numerics.Vector3.UnitY, 100f, out var hit), $"nothing solid under {above}");
+            Assert.InRange(hit.Point.Y, box.Ground.Y + box.Size.Y - 0.5f, box.Ground.Y + box.Size.Y + 0.5f);
+        }
+
         var jet = host.Scenes.FindObjectOfType<LevelManager>()!.Player!;
         var p = jet.Transform.Position;
         Assert.True(p.Y > heights(p.X, p.Z) + 100f, $"the jet starts at {p}, {p.Y - heights(p.X, p.Z):0} m above the ground");
