@@ -16,7 +16,7 @@ public sealed class AlpineWorldData : WorldData
     private const float ForestReach = 3000f;
 
     /// <summary>Past this, pines are drawn as their far stand-ins.</summary>
-    private const float ForestDetailReach = 400f;
+    private const float ForestDetailReach = 250f;
 
     private AlpineWorldData(int seed, float vegetationDensity, GeneratedTerrain terrain)
         : base(WorldKind.Alpine, seed, vegetationDensity, terrain, AlpineWorldLayout.Sites())
@@ -63,7 +63,9 @@ public sealed class AlpineWorldData : WorldData
         ArgumentNullException.ThrowIfNull(host);
         var grid = Terrain.Grid;
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
-        ground.AddComponent(new TerrainRenderer { Grid = grid, Colors = Terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f });
+        // Ridges keep their detail far off at the quality's own error: over a whole range of them, a
+        // few pixels more keeps the ground within the flatter worlds' triangles.
+        ground.AddComponent(new TerrainRenderer { Grid = grid, Colors = Terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f, PixelError = host.Graphics.TerrainPixelError * 4f });
         ground.AddComponent(new TerrainCollider { Grid = grid });
         ground.AddComponent(new GroundHeights { Height = (x, z) => grid.Contains(x, z) ? grid.HeightAt(x, z) : float.NegativeInfinity });
 
@@ -110,7 +112,7 @@ public sealed class AlpineWorldData : WorldData
         SunColor = new Color(1f, 0.64f, 0.40f),
         AmbientColor = new Color(0.44f, 0.47f, 0.64f),
         FogColor = new Color(0.56f, 0.55f, 0.68f),
-        FogDensity = 0.00024f,
+        FogDensity = 0.00029f,
         SkyTopColor = new Color(0.20f, 0.16f, 0.40f),
         SkyHorizonColor = new Color(0.98f, 0.62f, 0.40f),
         GroundColor = new Color(0.74f, 0.76f, 0.86f),
