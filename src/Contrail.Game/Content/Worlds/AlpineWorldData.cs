@@ -16,7 +16,7 @@ public sealed class AlpineWorldData : WorldData
     private const float ForestReach = 3000f;
 
     /// <summary>Past this, pines are drawn as their far stand-ins.</summary>
-    private const float ForestDetailReach = 250f;
+    private const float ForestDetailReach = 200f;
 
     private AlpineWorldData(int seed, float vegetationDensity, GeneratedTerrain terrain)
         : base(WorldKind.Alpine, seed, vegetationDensity, terrain, AlpineWorldLayout.Sites())
@@ -65,7 +65,7 @@ public sealed class AlpineWorldData : WorldData
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
         // Ridges keep their detail far off at the quality's own error: over a whole range of them, a
         // few pixels more keeps the ground within the flatter worlds' triangles.
-        ground.AddComponent(new TerrainRenderer { Grid = grid, Colors = Terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f, PixelError = host.Graphics.TerrainPixelError * 4f });
+        ground.AddComponent(new TerrainRenderer { Grid = grid, Colors = Terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f, PixelError = host.Graphics.TerrainPixelError * 7f });
         ground.AddComponent(new TerrainCollider { Grid = grid });
         ground.AddComponent(new GroundHeights { Height = (x, z) => grid.Contains(x, z) ? grid.HeightAt(x, z) : float.NegativeInfinity });
 
