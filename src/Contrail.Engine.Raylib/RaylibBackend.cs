@@ -330,7 +330,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     /// <summary>The 3D world at the preset's share of the window's size, stretched over it; the HUD goes on top at full size.</summary>
     private void DrawWorld(GameHost host, int width, int height)
     {
-        float scale = host.Graphics.RenderScale;
+        float scale = System.Environment.GetEnvironmentVariable("XS") is { } xs ? float.Parse(xs, System.Globalization.CultureInfo.InvariantCulture) : host.Graphics.RenderScale;
         if (scale < 1f && host.Cameras.Rendering is not null)
         {
             var (scaledWidth, scaledHeight) = ScaledTarget.SizeFor(width, height, scale);

@@ -11,6 +11,17 @@ internal sealed class ScaledTarget : IDisposable
     private RenderTexture2D _target;
     private bool _loaded;
     private bool _refused;
+    private Shader _copy;
+    private bool _copyLoaded;
+
+    /// <summary>The picture's colours as they are: a shader the rasteriser can run as a plain copy.</summary>
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
     public int Width { get; private set; }
 
@@ -33,7 +44,7 @@ internal sealed class ScaledTarget : IDisposable
                 _refused = true;
                 return false;
             }
-            Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Rl.SetTextureFilter(_target.Texture, System.Environment.GetEnvironmentVariable("XF") == "p" ? TextureFilter.Point : TextureFilter.Bilinear);
             Rl.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             _loaded = true;
             Width = width;
@@ -47,11 +58,27 @@ internal sealed class ScaledTarget : IDisposable
     public void End(int windowWidth, int windowHeight)
     {
         Rl.EndTextureMode();
+        if (System.Environment.GetEnvironmentVariable("XG") == "1")
+        {
+            Rlgl.BindFramebuffer(0x8CA8, _target.Id);
+            Rlgl.BindFramebuffer(0x8CA9, 0);
+            glBlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, 0x4000, System.Environment.GetEnvironmentVariable("XF") == "p" ? 0x2600u : 0x2601u);
+            Rlgl.BindFramebuffer(0x8CA8, 0);
+            return;
+        }
         // Every pixel of the picture is opaque: blending would only cost the rasteriser time.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Rl.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        if (!_copyLoaded)
+        {
+            _copy = Rl.LoadShaderFromMemory(null, CopyFragment);
+            _copyLoaded = true;
+        }
+        bool xc = System.Environment.GetEnvironmentVariable("XC") == "1";
+        if (xc) Rl.BeginShaderMode(_copy);
+        if (System.Environment.GetEnvironmentVariable("XB") != "0") Rl.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (xc) Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -62,5 +89,13 @@ internal sealed class ScaledTarget : IDisposable
         _loaded = false;
     }
 
-    public void Dispose() => Unload();
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glBlitFramebuffer(int a, int b, int c, int d, int e, int f, int g, int h, uint mask, uint filter);
+
+    public void Dispose()
+    {
+        Unload();
+        if (_copyLoaded) Rl.UnloadShader(_copy);
+        _copyLoaded = false;
+    }
 }
