@@ -26,7 +26,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     private GameHost? _host;
     private GpuTextures? _textures;
     private SceneRenderer? _scene;
-    private readonly ScaledTarget _worldTarget = new();
     private Painter2D? _painter;
     private OverlayRenderer? _overlay;
     private RaylibAudioOutput? _audio;
@@ -307,7 +306,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         // A player's F12 picture is the game alone; the run's last frame is what the window showed.
         bool playerShot = _pendingIsPlayers && screenshotPath is not null && ReferenceEquals(screenshotPath, _pendingScreenshot);
         Rl.BeginDrawing();
-        DrawWorld(host, width, height);
+        _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
         if (!playerShot) _note.Draw(_painter!, width, height);
         bool written = screenshotPath is null || Capture(screenshotPath);
@@ -325,23 +324,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
             NativeScreenshots.Rename(_screenshotFolder, dropShots: true);
         }
         return written;
-    }
-
-    /// <summary>The 3D world at the preset's share of the window's size, stretched over it; the HUD goes on top at full size.</summary>
-    private void DrawWorld(GameHost host, int width, int height)
-    {
-        float scale = System.Environment.GetEnvironmentVariable("XS") is { } xs ? float.Parse(xs, System.Globalization.CultureInfo.InvariantCulture) : host.Graphics.RenderScale;
-        if (scale < 1f && host.Cameras.Rendering is not null)
-        {
-            var (scaledWidth, scaledHeight) = ScaledTarget.SizeFor(width, height, scale);
-            if (_worldTarget.Begin(scaledWidth, scaledHeight))
-            {
-                _scene!.Draw(host, scaledWidth, scaledHeight);
-                _worldTarget.End(width, height);
-                return;
-            }
-        }
-        _scene!.Draw(host, width, height);
     }
 
     private void RecordFrame()
@@ -471,7 +453,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         _audio = null;
         _painter?.Dispose();
         _scene?.Dispose();
-        _worldTarget.Dispose();
         _textures?.Dispose();
         Rl.CloseWindow();
         _windowOpen = false;

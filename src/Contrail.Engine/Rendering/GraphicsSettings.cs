@@ -31,13 +31,6 @@ public sealed class GraphicsSettings
     /// <summary>The share of trees and bushes a scene places.</summary>
     public float VegetationDensity => Quality switch { GraphicsQuality.Low => 0.4f, GraphicsQuality.Medium => 0.7f, _ => 1f };
 
-    /// <summary>
-    /// The 3D world's picture as a share of the window's size on each side, scaled up to fill
-    /// it; text and the HUD are drawn at the window's own size. On a software rasteriser every
-    /// pixel drawn costs about the same, so three quarters on a side is a little over half the cost.
-    /// </summary>
-    public float RenderScale => Quality == GraphicsQuality.Low ? 0.75f : 1f;
-
     /// <summary>The share of clouds and particles a scene spawns.</summary>
     public float EffectsDensity => Quality switch { GraphicsQuality.Low => 0.5f, GraphicsQuality.Medium => 0.75f, _ => 1f };
 
