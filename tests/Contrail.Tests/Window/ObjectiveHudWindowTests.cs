@@ -32,7 +32,7 @@ public sealed class ObjectiveHudWindowTests
             {
                 GameManager.instance = null;
                 GameContent.Register(host);
-                host.Preferences.SetInt("level", 12);
+                host.Preferences.SetInt("level", 3);
                 host.Scenes.LoadNow(SceneNames.GamePlay);
                 for (int i = 0; i < 10; i++) host.RunFrame();
 
@@ -45,6 +45,8 @@ public sealed class ObjectiveHudWindowTests
                     o.Transform.Position = jet.Transform.Position + ahead * offset.Z + right * offset.X + Vector3.UnitY * offset.Y;
                     return o;
                 }
+                // The level's own objective gives way to the one staged here.
+                host.Scenes.FindObjectOfType<LevelObjective>()?.SceneObject.SetActive(false);
                 var ally = At("Tanker", new Vector3(-90f, -10f, 260f));
                 ally.AddComponent(new DamageManager { HP = 100 });
                 var objective = new SceneObject(host, "LevelObjective").AddComponent(new LevelObjective
