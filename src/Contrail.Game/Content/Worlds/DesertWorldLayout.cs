@@ -19,6 +19,9 @@ public static class DesertWorldLayout
     /// <summary>Half the width of the canyon's flat floor; the walls rise from there.</summary>
     public const float CanyonHalfFloor = 130f;
 
+    /// <summary>At both ends the canyon opens into a round bowl this wide, flat ground for a site.</summary>
+    public const float CanyonBowlRadius = 340f;
+
     /// <summary>The canyon's rim: the plateau it is cut into.</summary>
     public const float CanyonRimHeight = 285f;
 
@@ -88,6 +91,16 @@ public static class DesertWorldLayout
             a = b;
         }
         return best;
+    }
+
+    /// <summary>How far (x, z) is from the nearer end of the canyon.</summary>
+    public static float CanyonEndsDistance(Vector2 p) => MathF.Min(Vector2.Distance(p, CanyonMouth), Vector2.Distance(p, CanyonEnd));
+
+    /// <summary>Whether (x, z) is on the canyon's floor or in a bowl at its ends.</summary>
+    public static bool OnCanyonFloor(Vector2 p, float margin)
+    {
+        if (CanyonEndsDistance(p) < CanyonBowlRadius + margin) return true;
+        return CanyonDistance(p, out float t) < CanyonHalfFloor + margin && t > -0.6f && t < 1.6f;
     }
 
     /// <summary>How far (x, z) is from the track between its two ends.</summary>

@@ -130,7 +130,7 @@ public static class DesertWorldScenery
         if (!terrain.Grid.Contains(p.X, p.Y) || terrain.IsUnderWater(p.X, p.Y, 2f)) return false;
         if (MathF.Abs(p.X - 60f) < 260f && MathF.Abs(p.Y) < 1550f) return false;
         if (L.RoadDistance(p) < 25f || Vector2.Distance(p, L.Outpost) < 110f) return false;
-        return L.CanyonDistance(p, out float t) > L.CanyonHalfFloor + 20f || t < -0.6f || t > 1.6f;
+        return !L.OnCanyonFloor(p, 20f);
     }
 
     private static void AddPalm(GeneratedTerrain terrain, SeededRandom random, List<Spot> spots, Vector2 p)

@@ -133,10 +133,12 @@ public static class DesertWorldTerrain
         float h = MathF.Max(ground, L.PlainHeight + Terrace(raise, rock.Sample(p.X / 500f, p.Y / 500f)));
 
         // The canyon is cut through everything but the ring, its floor flat and dry, its walls steep.
-        if (canyon < L.CanyonHalfFloor + 260f && t > -0.6f && t < 1.6f && ring < 0.05f)
+        if (((canyon < L.CanyonHalfFloor + 260f && t > -0.6f && t < 1.6f) || L.CanyonEndsDistance(p) < L.CanyonBowlRadius + 200f) && ring < 0.05f)
         {
             float floor = L.PlainHeight + 2f;
-            float wall = SmoothStep(L.CanyonHalfFloor, L.CanyonHalfFloor + 140f + (rock.Sample(p.X / 150f, p.Y / 150f) - 0.5f) * 80f, canyon);
+            float wobble = (rock.Sample(p.X / 150f, p.Y / 150f) - 0.5f) * 80f;
+            float wall = SmoothStep(L.CanyonHalfFloor, L.CanyonHalfFloor + 140f + wobble, canyon);
+            wall = MathF.Min(wall, SmoothStep(L.CanyonBowlRadius, L.CanyonBowlRadius + 150f + wobble, L.CanyonEndsDistance(p)));
             h = MathF.Min(h, floor + (h - floor) * wall);
         }
 
