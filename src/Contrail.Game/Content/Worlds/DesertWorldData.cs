@@ -123,7 +123,7 @@ public sealed class DesertWorldData : WorldData
             SunColor = new Color(1f, 0.93f, 0.80f),
             AmbientColor = new Color(0.60f, 0.53f, 0.45f),
             FogColor = new Color(0.88f, 0.80f, 0.66f),
-            FogDensity = 0.00024f,
+            FogDensity = 0.00019f,
             SkyTopColor = new Color(0.30f, 0.52f, 0.82f),
             SkyHorizonColor = new Color(0.92f, 0.85f, 0.70f),
             GroundColor = new Color(0.80f, 0.66f, 0.46f),

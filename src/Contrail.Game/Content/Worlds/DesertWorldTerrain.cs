@@ -16,7 +16,17 @@ namespace Contrail.Game.Content.Worlds;
 public static class DesertWorldTerrain
 {
     /// <summary>A flat-topped rock: a mesa, or a butte when it is small and tall.</summary>
-    public readonly record struct Mesa(Vector2 Centre, float Radius, float Height);
+    public readonly record struct Mesa(Vector2 Centre, float Radius, float Height, float Stretch, float Heading)
+    {
+        /// <summary>How far (x, z) is from the middle, in radii: the outline is an ellipse <see cref="Stretch"/> times as long as wide.</summary>
+        public float Reach(Vector2 p)
+        {
+            var d = p - Centre;
+            float c = MathF.Cos(Heading), s = MathF.Sin(Heading);
+            float along = (d.X * c + d.Y * s) / Stretch, across = -d.X * s + d.Y * c;
+            return MathF.Sqrt(along * along + across * across) / Radius;
+        }
+    }
 
     public static TerrainSettings Settings(int seed) => new()
     {
@@ -102,10 +112,9 @@ public static class DesertWorldTerrain
         float raise = 0f;
         foreach (var mesa in mesas)
         {
-            float d = Vector2.Distance(p, mesa.Centre);
-            if (d > mesa.Radius * 1.8f) continue;
-            float wobble = (rock.Fractal(p.X / 260f + mesa.Radius, p.Y / 260f, 3) - 0.5f) * 0.45f;
-            raise = MathF.Max(raise, Cliff(d / mesa.Radius + wobble, mesa.Height));
+            if (Vector2.Distance(p, mesa.Centre) > mesa.Radius * mesa.Stretch * 1.9f) continue;
+            float wobble = (rock.Fractal(p.X / 220f + mesa.Radius, p.Y / 220f, 3) - 0.5f) * 0.7f;
+            raise = MathF.Max(raise, Cliff(mesa.Reach(p) + wobble, mesa.Height));
         }
 
         float canyon = L.CanyonDistance(p, out float t);
@@ -210,15 +219,15 @@ public static class DesertWorldTerrain
 
     private static void Add(List<Mesa> mesas, SeededRandom random, Vector2 c, float radius, float strata)
     {
-        float clear = radius * 1.7f;
+        float clear = radius * 2.4f;
         if (Calm(c) > 0f || L.RoadDistance(c) < clear + 350f || L.CanyonDistance(c, out _) < clear + 1000f) return;
         if (Vector2.Distance(c, L.Outpost) < clear + L.OutpostPlateauRadius + 250f || Vector2.Distance(c, L.Dunes) < clear + 700f) return;
         if (Vector2.Distance(c, L.Mesas) < clear + 500f || Vector2.Distance(c, L.Oasis) < clear + 700f || Vector2.Distance(c, L.Pool) < clear + 400f) return;
         if (MathF.Abs(c.X - 60f) < clear + 700f && MathF.Abs(c.Y) < 2800f) return;
         foreach (var other in mesas)
         {
-            if (Vector2.Distance(c, other.Centre) < (radius + other.Radius) * 1.4f) return;
+            if (Vector2.Distance(c, other.Centre) < (radius + other.Radius) * 2f) return;
         }
-        mesas.Add(new Mesa(c, radius, MathF.Round(strata) * L.Stratum + random.Draw(-2f, 2f)));
+        mesas.Add(new Mesa(c, radius, MathF.Round(strata) * L.Stratum, random.Draw(1f, 1.9f), random.Draw(0f, MathF.PI)));
     }
 }
