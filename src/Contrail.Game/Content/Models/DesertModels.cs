@@ -66,7 +66,7 @@ public static class DesertModels
     {
         b.Color = colour;
         b.With(Matrix4x4.CreateRotationY(turnDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(ground), m =>
-            m.Ellipsoid(new Vector3(0f, size * 0.25f, 0f), new Vector3(size * 0.6f, size * 0.55f, size * 0.45f), 5, 3, smooth: false));
+            m.Ellipsoid(new Vector3(0f, size * 0.25f, 0f), new Vector3(size * 0.6f, size * 0.55f, size * 0.45f), 5, 2, smooth: false));
     }
 
     /// <summary>A boulder from far off: a three-sided pyramid.</summary>
@@ -81,7 +81,7 @@ public static class DesertModels
     public static void Shrub(MeshBuilder b, Vector3 ground, float size, Color colour)
     {
         b.Color = colour;
-        b.Ellipsoid(ground + new Vector3(0f, size * 0.2f, 0f), new Vector3(size, size * 0.5f, size), 5, 2, smooth: false);
+        b.Ellipsoid(ground + new Vector3(0f, size * 0.2f, 0f), new Vector3(size, size * 0.5f, size), 4, 2, smooth: false);
     }
 
     public static void FarShrub(MeshBuilder b, Vector3 ground, float size, Color colour)

@@ -56,10 +56,11 @@ public static class DesertWorldLayout
         return Vector2.Lerp(CanyonMouth, CanyonEnd, t) + across * sway;
     }
 
+    private static readonly Vector2[] CanyonLine = [.. Enumerable.Range(0, 49).Select(k => CanyonAt(k / 48f))];
+
     /// <summary>How far (x, z) is from the canyon's middle line, which runs on straight past both ends.</summary>
     public static float CanyonDistance(Vector2 p, out float t)
     {
-        const int Steps = 48;
         float best = float.MaxValue;
         t = 0f;
         var along = CanyonAlong;
@@ -76,21 +77,27 @@ public static class DesertWorldLayout
             t = 1f + after / Vector2.Distance(CanyonMouth, CanyonEnd);
             return MathF.Abs(Cross(along, p - CanyonEnd));
         }
-        var a = CanyonAt(0f);
-        for (int k = 1; k <= Steps; k++)
+        // Far to the side the winding makes no difference the callers care about.
+        float side = MathF.Abs(Cross(along, p - CanyonMouth));
+        if (side > 1500f)
         {
-            var b = CanyonAt(k / (float)Steps);
-            var ab = b - a;
+            t = before / Vector2.Distance(CanyonMouth, CanyonEnd);
+            return side - 220f;
+        }
+        var line = CanyonLine;
+        for (int k = 1; k < line.Length; k++)
+        {
+            var a = line[k - 1];
+            var ab = line[k] - a;
             float s = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            float d = Vector2.Distance(p, a + ab * s);
+            float d = Vector2.DistanceSquared(p, a + ab * s);
             if (d < best)
             {
                 best = d;
-                t = (k - 1 + s) / Steps;
+                t = (k - 1 + s) / (line.Length - 1);
             }
-            a = b;
         }
-        return best;
+        return MathF.Sqrt(best);
     }
 
     /// <summary>How far (x, z) is from the nearer end of the canyon.</summary>

@@ -44,7 +44,7 @@ public static class DesertWorldScenery
         for (int k = 0; k < 10; k++) AddPalm(terrain, random, spots, new Vector2(random.Draw(335f, 380f), random.Draw(-300f, 420f)));
 
         float half = terrain.Settings.HalfSize * 0.9f;
-        for (int k = 0; k < 7000; k++)
+        for (int k = 0; k < 5000; k++)
         {
             var p = new Vector2(random.Draw(-half, half), random.Draw(-half, half));
             if (!Clear(terrain, p)) continue;
@@ -59,7 +59,7 @@ public static class DesertWorldScenery
             }
             else if (draw < 0.25f + calm * 0.5f)
             {
-                int count = random.Pick(2, 6);
+                int count = random.Pick(2, 5);
                 for (int c = 0; c < count; c++)
                 {
                     var q = p + new Vector2(random.Draw(-25f, 25f), random.Draw(-25f, 25f));

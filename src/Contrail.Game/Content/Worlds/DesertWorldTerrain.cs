@@ -69,7 +69,8 @@ public static class DesertWorldTerrain
                 var s = grid.SamplePosition(i, j);
                 var p = new Vector2(s.X, s.Z);
                 float slope = 1f - grid.NormalAt(s.X, s.Z).Y;
-                colors[j * n + i] = DesertWorldPalette.ColorAt(s.Y, slope, Calm(p), SandShare(p, sand), paint.Sample(s.X / 90f, s.Z / 90f), paint.Fractal(s.X / 700f, s.Z / 700f, 2), p);
+                float calm = Calm(p);
+                colors[j * n + i] = DesertWorldPalette.ColorAt(s.Y, slope, calm, SandShare(p, sand, calm), paint.Sample(s.X / 90f, s.Z / 90f), paint.Fractal(s.X / 700f, s.Z / 700f, 2), p);
             }
         });
         return new GeneratedTerrain(settings, grid, colors, new float[n * n]);
@@ -93,11 +94,11 @@ public static class DesertWorldTerrain
     }
 
     /// <summary>How much of the ground is loose sand in dunes rather than hard plain, before the calm areas.</summary>
-    private static float SandShare(Vector2 p, ValueNoise sand)
+    private static float SandShare(Vector2 p, ValueNoise sand, float calm)
     {
         float sea = SmoothStep(0.40f, 0.62f, sand.Fractal(p.X / 2600f + 7f, p.Y / 2600f, 2));
         float duneSea = 1f - SmoothStep(900f, 2200f, Vector2.Distance(p, L.Dunes));
-        return MathF.Max(sea, duneSea) * (1f - Calm(p));
+        return MathF.Max(sea, duneSea) * (1f - calm);
     }
 
     private static float HeightAt(TerrainSettings settings, Vector2 p, IReadOnlyList<Mesa> mesas, ValueNoise plain, ValueNoise sand, ValueNoise rock)
@@ -106,19 +107,21 @@ public static class DesertWorldTerrain
         float calm = Calm(p);
         float ground = L.PlainHeight + 4f + (plain.Fractal(p.X / 3200f, p.Y / 3200f, 3) - 0.5f) * 44f * (1f - calm * 0.8f);
         ground += (plain.Fractal(p.X / 500f, p.Y / 500f, 2) - 0.5f) * 10f * (1f - calm);
-        ground += Dune(p, sand) * SandShare(p, sand);
+        float share = SandShare(p, sand, calm);
+        if (share > 0f) ground += Dune(p, sand) * share;
 
         // The rock above the plain: mesas, the canyon's plateau, the outpost's plateau, the ranges at the edge.
         float raise = 0f;
         foreach (var mesa in mesas)
         {
-            if (Vector2.Distance(p, mesa.Centre) > mesa.Radius * mesa.Stretch * 1.9f) continue;
+            float reach = mesa.Radius * mesa.Stretch * 1.9f;
+            if (Vector2.DistanceSquared(p, mesa.Centre) > reach * reach) continue;
             float wobble = (rock.Fractal(p.X / 220f + mesa.Radius, p.Y / 220f, 3) - 0.5f) * 0.7f;
             raise = MathF.Max(raise, Cliff(mesa.Reach(p) + wobble, mesa.Height));
         }
 
         float canyon = L.CanyonDistance(p, out float t);
-        if (t > -0.5f && t < 1.5f)
+        if (t > -0.5f && t < 1.5f && canyon < 1700f)
         {
             float fromLine = canyon + (rock.Fractal(p.X / 700f, p.Y / 700f, 2) - 0.5f) * 500f;
             float ends = MathF.Max(MathF.Max(-t, t - 1f), 0f) * 2000f;
@@ -126,20 +129,31 @@ public static class DesertWorldTerrain
             raise = MathF.Max(raise, plateau);
         }
 
-        float outpost = Vector2.Distance(p, L.Outpost) + (rock.Fractal(p.X / 300f, p.Y / 300f, 2) - 0.5f) * 140f * SmoothStep(L.OutpostPlateauRadius - 60f, L.OutpostPlateauRadius + 40f, Vector2.Distance(p, L.Outpost));
-        raise = MathF.Max(raise, Cliff(outpost / L.OutpostPlateauRadius, L.OutpostPlateauHeight - L.PlainHeight));
+        float outpost = Vector2.Distance(p, L.Outpost);
+        if (outpost < L.OutpostPlateauRadius * 1.6f + 140f)
+        {
+            outpost += (rock.Fractal(p.X / 300f, p.Y / 300f, 2) - 0.5f) * 140f * SmoothStep(L.OutpostPlateauRadius - 60f, L.OutpostPlateauRadius + 40f, outpost);
+            raise = MathF.Max(raise, Cliff(outpost / L.OutpostPlateauRadius, L.OutpostPlateauHeight - L.PlainHeight));
+        }
 
         // Badlands rise towards the edge, then close into an unbroken ring of ranges.
         float square = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) / half;
-        float rough = rock.Ridged(p.X / 1500f, p.Y / 1500f, 4);
-        float badlands = SmoothStep(0.74f, 0.96f, square + (rock.Sample(p.X / 1200f - 30f, p.Y / 1200f) - 0.5f) * 0.08f);
-        raise = MathF.Max(raise, badlands * (80f + MathF.Pow(rough, 1.4f) * 900f));
-        float foot = 1f - settings.RimWidth * (0.7f + 0.5f * rock.Sample(p.X / 900f - 60f, p.Y / 900f + 15f));
-        float ring = SmoothStep(foot, 0.995f, square);
-        float crest = settings.RimHeight + rock.Ridged(p.X / 1100f + 9f, p.Y / 1100f - 4f, 3) * 400f - L.PlainHeight;
-        raise = MathF.Max(raise, crest * ring);
+        float ring = 0f;
+        if (square > 0.69f)
+        {
+            float rough = rock.Ridged(p.X / 1500f, p.Y / 1500f, 4);
+            float badlands = SmoothStep(0.74f, 0.96f, square + (rock.Sample(p.X / 1200f - 30f, p.Y / 1200f) - 0.5f) * 0.08f);
+            raise = MathF.Max(raise, badlands * (80f + MathF.Pow(rough, 1.4f) * 900f));
+            float foot = 1f - settings.RimWidth * (0.7f + 0.5f * rock.Sample(p.X / 900f - 60f, p.Y / 900f + 15f));
+            ring = SmoothStep(foot, 0.995f, square);
+            if (ring > 0f)
+            {
+                float crest = settings.RimHeight + rock.Ridged(p.X / 1100f + 9f, p.Y / 1100f - 4f, 3) * 400f - L.PlainHeight;
+                raise = MathF.Max(raise, crest * ring);
+            }
+        }
 
-        float h = MathF.Max(ground, L.PlainHeight + Terrace(raise, rock.Sample(p.X / 500f, p.Y / 500f)));
+        float h = raise > 0f ? MathF.Max(ground, L.PlainHeight + Terrace(raise, rock.Sample(p.X / 500f, p.Y / 500f))) : ground;
 
         // The canyon is cut through everything but the ring, its floor flat and dry, its walls steep.
         if (((canyon < L.CanyonHalfFloor + 260f && t > -0.6f && t < 1.6f) || L.CanyonEndsDistance(p) < L.CanyonBowlRadius + 200f) && ring < 0.05f)
