@@ -49,6 +49,7 @@ public static class DesertModels
         var top = ground + new Vector3(MathF.Cos(turn) * height * 0.12f, height, MathF.Sin(turn) * height * 0.12f);
         b.Color = PalmTrunk;
         b.Triangle(ground + new Vector3(-height * 0.04f, 0f, 0f), top, ground + new Vector3(height * 0.04f, 0f, 0f));
+        b.Triangle(ground + new Vector3(0f, 0f, -height * 0.04f), top, ground + new Vector3(0f, 0f, height * 0.04f));
         b.Color = fronds;
         for (int k = 0; k < 3; k++)
         {
@@ -73,8 +74,7 @@ public static class DesertModels
     public static void FarRock(MeshBuilder b, Vector3 ground, float size, float turnDegrees, Color colour)
     {
         b.Color = colour;
-        b.With(Matrix4x4.CreateRotationY(turnDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(ground), m =>
-            GroundShapes.Column(m, Vector3.Zero, size * 0.75f, size * 0.6f, 0f, 3, capEnds: false));
+        Pyramid(b, ground, size * 0.75f, size * 0.6f, turnDegrees);
     }
 
     /// <summary>A clump of scrub: a low, flattened dome.</summary>
@@ -87,7 +87,7 @@ public static class DesertModels
     public static void FarShrub(MeshBuilder b, Vector3 ground, float size, Color colour)
     {
         b.Color = colour;
-        GroundShapes.Column(b, ground, size * 0.6f, size, 0f, 3, capEnds: false);
+        Pyramid(b, ground, size * 0.6f, size, 0f);
     }
 
     /// <summary>A mud-brick wall from <paramref name="from"/> to <paramref name="to"/> (ground points), with a darker coping.</summary>
@@ -120,5 +120,14 @@ public static class DesertModels
             m.Color = new Color(0.18f, 0.14f, 0.12f);
             m.Box(new Vector3(0f, size.Y * 0.35f, size.Z * 0.5f + 0.05f), new Vector3(MathF.Min(2f, size.X * 0.3f), MathF.Min(3f, size.Y * 0.6f), 0.1f));
         });
+    }
+
+    /// <summary>Three triangles: a pyramid on a three-cornered foot, its point over the middle.</summary>
+    private static void Pyramid(MeshBuilder b, Vector3 ground, float height, float radius, float turnDegrees)
+    {
+        var top = ground + new Vector3(0f, height, 0f);
+        float turn = turnDegrees * MathF.PI / 180f;
+        Vector3 Corner(int k) => ground + new Vector3(MathF.Cos(turn + k * MathF.PI * 2f / 3f) * radius, 0f, MathF.Sin(turn + k * MathF.PI * 2f / 3f) * radius);
+        for (int k = 0; k < 3; k++) b.Triangle(Corner(k + 1), Corner(k), top);
     }
 }

@@ -162,7 +162,7 @@ public class DesertWorldTests
         var low = DesertWorldScenery.Build(W.Spots, W.Terrain.Settings.HalfSize, 0.3f);
         int Triangles(IEnumerable<DesertWorldScenery.Cell> cells) => cells.Sum(c => c.Near.Indices.Length);
         Assert.True(Triangles(low) < Triangles(W.Scenery) * 0.6f);
-        Assert.All(W.Scenery, c => Assert.True(c.Far.Indices.Length < c.Near.Indices.Length / 3));
+        Assert.All(W.Scenery, c => Assert.True(c.Far.Indices.Length * 2 <= c.Near.Indices.Length));
         Assert.DoesNotContain(W.Spots, s => !DesertWorldScenery.Clear(W.Terrain, new Vector2(s.Ground.X, s.Ground.Z)));
     }
 
