@@ -18,7 +18,13 @@ namespace Contrail.Game.Content.Worlds;
 public sealed class DesertWorldData : WorldData
 {
     /// <summary>Things farther off than this are left out: there they are a pixel, deep in the haze.</summary>
-    private const float SceneryReach = 2600f;
+    private const float SceneryReach = 1400f;
+
+    /// <summary>
+    /// The stepped rock keeps chunks at full detail far longer than rolling hills would; a little more
+    /// slack there brings the land's triangles back to what the sandbox's hills cost.
+    /// </summary>
+    private const float RockPixelErrorScale = 5f;
 
     /// <summary>Past this, things are drawn as their far stand-ins.</summary>
     private const float SceneryDetailReach = 380f;
@@ -73,7 +79,7 @@ public sealed class DesertWorldData : WorldData
         ArgumentNullException.ThrowIfNull(host);
         var settings = Terrain.Settings;
         var ground = new SceneObject(host, "Terrain") { Tag = "Scene" };
-        ground.AddComponent(new TerrainRenderer { Grid = Terrain.Grid, Colors = Terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f });
+        ground.AddComponent(new TerrainRenderer { Grid = Terrain.Grid, Colors = Terrain.Colors, Material = new Material("Terrain"), LodDistance = 1200f, PixelError = host.Graphics.TerrainPixelError * RockPixelErrorScale });
         ground.AddComponent(new TerrainCollider { Grid = Terrain.Grid });
         ground.AddComponent(new GroundHeights { Height = new SandboxGround(Terrain, AirfieldSolids).HeightAt });
 
@@ -123,7 +129,7 @@ public sealed class DesertWorldData : WorldData
             SunColor = new Color(1f, 0.93f, 0.80f),
             AmbientColor = new Color(0.60f, 0.53f, 0.45f),
             FogColor = new Color(0.88f, 0.80f, 0.66f),
-            FogDensity = 0.00019f,
+            FogDensity = 0.00028f,
             SkyTopColor = new Color(0.30f, 0.52f, 0.82f),
             SkyHorizonColor = new Color(0.92f, 0.85f, 0.70f),
             GroundColor = new Color(0.80f, 0.66f, 0.46f),
