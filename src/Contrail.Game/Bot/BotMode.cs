@@ -14,4 +14,10 @@ public enum BotMode
 
     /// <summary>Outside the battle area: heading back to its centre.</summary>
     Return,
+
+    /// <summary>Flying to the objective's place and through it, at its height.</summary>
+    Objective,
+
+    /// <summary>The charge is set: flying clear of the blast and keeping out until it has gone off.</summary>
+    Escape,
 }

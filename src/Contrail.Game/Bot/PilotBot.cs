@@ -4,6 +4,7 @@ using Contrail.Engine.Mathematics;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
 using Contrail.Game.Flight;
+using Contrail.Game.Mission;
 using Contrail.Game.Weapons;
 using static Contrail.Game.Bot.FlightPath;
 
@@ -13,8 +14,10 @@ namespace Contrail.Game.Bot;
 /// Flies the player's jet as a steady player would, through the player's own controls only: it
 /// holds the pointer axes, the fire button and the combat controls, and never touches the jet.
 /// It hunts the nearest enemy, leads and shoots it, keeps clear of the ground, stays inside the
-/// battle area and circles when there is nothing left to fight. It draws no random numbers, so a
-/// run with it repeats exactly.
+/// battle area and circles when there is nothing left to fight. In a level it flies for the
+/// level's objective, read afresh every frame: the listed targets first, through a waypoint or
+/// checkpoint, away from a charge it has set, or close by a craft it guards, never shooting past
+/// it. It draws no random numbers, so a run with it repeats exactly.
 /// </summary>
 public class PilotBot : Behaviour, IInputSource
 {
@@ -28,6 +31,9 @@ public class PilotBot : Behaviour, IInputSource
     public float ShotSpeed = 400f;
     public SceneObject? Target;
     public BotMode Mode = BotMode.Circle;
+
+    /// <summary>The level's objective; found in the scene when not set, none in a free-flight or skirmish scene.</summary>
+    public LevelObjective? Objective;
 
     /// <summary>Seconds of flight the ground is looked for ahead when cruising.</summary>
     public const float LookAheadSeconds = 4f;
@@ -56,6 +62,14 @@ public class PilotBot : Behaviour, IInputSource
     /// <summary>Seconds before a collision at the present closing speed at which the bot turns to pass its target.</summary>
     private const float BreakAwayTime = 1.5f;
 
+    /// <summary>On the mission clock a target on the ground is come back at from nearer, not from far out.</summary>
+    public const float ExtendEndOnTheClock = 700f;
+
+    private const float ObjectiveLookInterval = 1f;
+
+    /// <summary>Looks for an objective in a scene that showed none at the start: a level may set it up in its first moments, a skirmish never does.</summary>
+    private const int ObjectiveLooksAtStart = 5;
+
     private readonly BotAttitude _attitude = new();
     private readonly List<SceneObject> _tagged = new();
     private FlightSystem? _flight;
@@ -73,6 +87,10 @@ public class PilotBot : Behaviour, IInputSource
     private float _lastShotAt;
     private SceneObject? _givenUp;
     private float _givenUpUntil;
+    private float _nextObjectiveLook;
+    private int _objectiveLooksLeft = ObjectiveLooksAtStart;
+    private readonly PlaceRun _placeRun = new();
+    private bool _holdFire;
 
     /// <summary>Puts the bot in charge of the player's jet, next to its controller.</summary>
     public static PilotBot Attach(SceneObject playerJet)
@@ -105,6 +123,7 @@ public class PilotBot : Behaviour, IInputSource
         _groundWatch = new GroundWatch(_terrain);
         _attackRun = new AttackRun(_terrain) { GroundHeight = 2f * SafeAltitude };
         Center ??= Scenes.FindObjectOfType<BattleCenter>();
+        Objective ??= Scenes.FindObjectOfType<LevelObjective>();
     }
 
     protected override void LateTick()
@@ -148,13 +167,22 @@ public class PilotBot : Behaviour, IInputSource
         var center = hasCenter ? Center!.Transform.Position : position;
         if (hasCenter) cruise = MathF.Max(cruise, center.Y);
 
-        UpdateMode(position, center, hasCenter);
+        var objective = CurrentObjective();
+        var ally = objective is { Kind: ObjectiveKind.Protect, Ally: { } guarded } && guarded.IsAlive() ? guarded : null;
+        var anchor = ally is not null ? ally.Transform.Position : center;
+        bool leashed = hasCenter || ally is not null;
+        UpdateMode(position, anchor, leashed, objective, ally);
         var aim = Target.IsAlive() ? AttackRun.LeadPoint(Target!, position, ShotSpeed) : position;
         float range = Vector3.Distance(aim, position);
+        var approach = aim;
+        if (Mode == BotMode.Attack && ally is not null) approach = LineOfFire.Clear(position, aim, ally.Transform.Position, 2f * FireRange);
+        bool onTheClock = objective is { Clock: >= 0 };
         var wanted = Mode switch
         {
-            BotMode.Return => Level(Horizontal(center - position, heading), position.Y, cruise, speed),
-            BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(aim, position, FireRange, Time.Time) - position),
+            BotMode.Objective => _placeRun.Through(objective!.Place!, position, heading, speed, onTheClock),
+            BotMode.Escape => _placeRun.Away(position, heading, cruise, speed, objective!.EscapeDistance),
+            BotMode.Return => Level(Horizontal(anchor - position, heading), position.Y, cruise, speed),
+            BotMode.Attack => Interpolation.SafeNormalize(run.ApproachPoint(approach, position, FireRange, Time.Time) - position),
             BotMode.Extend => Level(Horizontal(position - aim, heading), position.Y, cruise, speed),
             _ => Level(Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, CircleOffset * Rotations.Deg2Rad)), position.Y, cruise, speed),
         };
@@ -180,11 +208,14 @@ public class PilotBot : Behaviour, IInputSource
         if (Mode == BotMode.Attack)
         {
             float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, Interpolation.SafeNormalize(aim - position)), -1f, 1f)) * Rotations.Rad2Deg;
-            _fire = range < FireRange && offNose < FireCone && terrain.CanSee(position, Target!);
-            if (_fire) _lastShotAt = Time.Time;
+            _fire = range < FireRange && offNose < FireCone && !_holdFire && terrain.CanSee(position, Target!);
+            // A shot that misses flies on: the guarded craft must be clear of the whole line, not just this side of the target.
+            if (_fire && ally is not null && LineOfFire.Endangers(position, forward, ally.Transform.Position, 2f * FireRange)) _fire = false;
+            if (_fire || _holdFire) _lastShotAt = Time.Time;
             _rudder = BotStick.Rudder(rotation, wanted);
         }
-        _throttle = Mode == BotMode.Return || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
+        if (Mode == BotMode.Objective) _rudder = BotStick.Rudder(rotation, wanted);
+        _throttle = Mode is BotMode.Return or BotMode.Objective or BotMode.Escape || (Mode == BotMode.Attack && range > FireRange) ? 1f : 0f;
         ChooseWeapon(jet.WeaponControl);
     }
 
@@ -208,22 +239,79 @@ public class PilotBot : Behaviour, IInputSource
         return across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) : Transform.Up;
     }
 
-    private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter)
+    private void UpdateMode(Vector3 position, Vector3 center, bool hasCenter, LevelObjective? objective, SceneObject? ally)
     {
-        float fromCenter = hasCenter ? HorizontalDistance(position, center) : 0f;
+        _holdFire = objective is { Kind: ObjectiveKind.Race, PlaceDone: false };
+        if (objective is not null && UpdateObjectiveMode(objective)) return;
+        if (Mode is BotMode.Objective or BotMode.Escape) Mode = BotMode.Circle;
+
+        // Targets the objective lists are gone after wherever they are; the leash holds for the rest.
+        var listed = objective is not null && ally is null && AnyAlive(objective.Targets, objective.Place) ? objective.Targets : null;
+        bool leashed = hasCenter && listed is null;
+        float fromCenter = leashed ? HorizontalDistance(position, center) : 0f;
         if (fromCenter > Leash) Mode = BotMode.Return;
+        else if (Mode == BotMode.Return && !leashed) Mode = BotMode.Circle;
         // Back well inside before hunting again, so a target near the edge does not drag the jet in and out.
         if (Mode == BotMode.Return && fromCenter > 0.75f * Leash) return;
 
-        Target = ChooseTarget(position, center, hasCenter);
+        if (listed is null && ally is not null && AnyAlive(objective!.Targets, objective.Place)) listed = objective.Targets;
+        Target = ChooseTarget(ally is not null ? center : position, center, leashed, listed, ally, objective?.Place);
         KeepTrackOfChase();
         if (Target is null)
         {
             Mode = BotMode.Circle;
             return;
         }
-        if (Mode == BotMode.Extend && HorizontalDistance(position, Target.Transform.Position) < ExtendEnd) return;
+        float extendEnd = objective is { Clock: >= 0 } ? ExtendEndOnTheClock : ExtendEnd;
+        if (Mode == BotMode.Extend && HorizontalDistance(position, Target.Transform.Position) < extendEnd) return;
         Mode = BotMode.Attack;
+    }
+
+    /// <summary>Sets the mode a place of the objective calls for, if one does: on the way to it, or clear of a charge set there.</summary>
+    private bool UpdateObjectiveMode(LevelObjective objective)
+    {
+        var place = objective.Place;
+        bool hasPlace = place.IsAlive();
+        switch (objective.Kind)
+        {
+            case ObjectiveKind.Reach or ObjectiveKind.Race or ObjectiveKind.Charge when hasPlace && !objective.PlaceDone:
+                _placeRun.Begin(place!, fresh: Mode != BotMode.Objective);
+                Mode = BotMode.Objective;
+                Target = null;
+                return true;
+            case ObjectiveKind.Charge when objective.PlaceDone && hasPlace:
+                if (!_placeRun.BlastPending(place!, Time.Time)) return false;
+                Mode = BotMode.Escape;
+                Target = null;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// The objective the level plays now. One that goes away is looked for again now and then, as
+    /// another level's may take its place; a scene without one is looked at only in its first seconds.
+    /// </summary>
+    private LevelObjective? CurrentObjective()
+    {
+        if (Objective.IsAlive() && Objective!.SceneObject.ActiveInHierarchy) return Objective;
+        if (Time.Time < _nextObjectiveLook) return null;
+        if (Objective is null && _objectiveLooksLeft <= 0) return null;
+        _objectiveLooksLeft--;
+        _nextObjectiveLook = Time.Time + ObjectiveLookInterval;
+        var found = Scenes.FindObjectOfType<LevelObjective>();
+        if (found is not null) Objective = found;
+        return found;
+    }
+
+    private static bool AnyAlive(List<SceneObject> objects, SceneObject? besides)
+    {
+        foreach (var o in objects)
+        {
+            if (o != besides && o.IsAlive() && o.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     /// <summary>A target chased for long without a shot at it (out of sight, out of reach) is left alone for a while if there are others.</summary>
@@ -241,20 +329,26 @@ public class PilotBot : Behaviour, IInputSource
         _lastShotAt = Time.Time;
     }
 
-    /// <summary>The nearest live target inside the battle area; the current one is kept unless another is much nearer.</summary>
-    private SceneObject? ChooseTarget(Vector3 position, Vector3 center, bool hasCenter)
+    /// <summary>
+    /// The live target nearest <paramref name="from"/> inside the battle area, out of the listed ones
+    /// when given; the current one is kept unless another is much nearer.
+    /// </summary>
+    private SceneObject? ChooseTarget(Vector3 from, Vector3 center, bool hasCenter, List<SceneObject>? listed, SceneObject? ally, SceneObject? place)
     {
-        Scenes.FindObjectsWithTag(TargetTag, _tagged);
+        var candidates = listed ?? _tagged;
+        if (listed is null) Scenes.FindObjectsWithTag(TargetTag, _tagged);
         SceneObject? nearest = null;
         float nearestDistance = float.MaxValue;
         float currentDistance = float.MaxValue;
-        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && _tagged.Count > 1;
-        foreach (var candidate in _tagged)
+        bool avoidGivenUp = _givenUp.IsAlive() && Time.Time < _givenUpUntil && candidates.Count > 1;
+        foreach (var candidate in candidates)
         {
-            if (candidate == SceneObject || (avoidGivenUp && candidate == _givenUp)) continue;
+            if (!candidate.IsAlive() || !candidate.ActiveInHierarchy) continue;
+            // A marked waypoint or placing point is flown through, never shot at.
+            if (candidate == SceneObject || candidate == ally || candidate == place || (avoidGivenUp && candidate == _givenUp)) continue;
             var p = candidate.Transform.Position;
             if (hasCenter && HorizontalDistance(p, center) > Leash) continue;
-            float distance = Vector3.Distance(p, position);
+            float distance = Vector3.Distance(p, from);
             if (candidate == Target) currentDistance = distance;
             if (distance >= nearestDistance) continue;
             nearestDistance = distance;
