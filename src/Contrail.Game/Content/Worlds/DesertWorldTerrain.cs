@@ -105,8 +105,8 @@ public static class DesertWorldTerrain
     {
         float half = settings.HalfSize;
         float calm = Calm(p);
-        float ground = L.PlainHeight + 4f + (plain.Fractal(p.X / 3200f, p.Y / 3200f, 3) - 0.5f) * 44f * (1f - calm * 0.8f);
-        ground += (plain.Fractal(p.X / 500f, p.Y / 500f, 2) - 0.5f) * 10f * (1f - calm);
+        // On the calm ground the plain lies dead level at the airbase's height, so nothing rises round a site.
+        float ground = L.PlainHeight + (4f + (plain.Fractal(p.X / 3200f, p.Y / 3200f, 3) - 0.5f) * 44f + (plain.Fractal(p.X / 500f, p.Y / 500f, 2) - 0.5f) * 10f) * (1f - calm);
         float share = SandShare(p, sand, calm);
         if (share > 0f) ground += Dune(p, sand) * share;
 
@@ -175,7 +175,7 @@ public static class DesertWorldTerrain
         float w = AirfieldWeight(settings, p.X, p.Y);
         h += (settings.AirfieldHeight - h) * w;
         float road = 1f - SmoothStep(70f, 260f, L.RoadDistance(p));
-        h += (L.PlainHeight + 2f - h) * road;
+        h += (L.PlainHeight - h) * road;
         return h;
     }
 
