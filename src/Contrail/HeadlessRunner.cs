@@ -23,12 +23,18 @@ internal sealed class HeadlessRunner : IRunner
         }
         // The preferences' reader starts first on another thread, so that the host's own read finds its code loaded.
         _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
-        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
+        var warmUp = new ContentWarmUp(options, _registerContent is null);
+        warmUp.BeforeHost();
         PhysicsWarmUp.Start();
         // A short run spends a good part of its time starting the report's writer: it starts now, beside the host and the scene.
         if (options.ReportPath is not null) _ = Task.Run(ReportWriterWarmUp.Run);
         var backend = new HeadlessBackend(options.FrameDelta ?? ProgramOptions.DefaultHeadlessFrameDelta);
         using var session = GameSession.Start(options, backend, _registerContent, output);
+        if (!session.Finished)
+        {
+            session.RunFrame();
+            warmUp.AfterFirstFrame();
+        }
         session.RunToEnd();
         GameSession.WriteReport(session.BuildReport(), options.ReportPath, output.Out);
         return 0;

@@ -76,8 +76,9 @@ internal sealed class WindowRunner : IRunner
             output.Error.WriteLine(DisplayCheck.MissingMessage);
             return NoDisplayExitCode;
         }
-        // The world generates, and the physics step compiles, on other threads while the window and the sound device open.
-        if (_registerContent is null) GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
+        // The first scene's content and the physics step's code get ready on other threads while the window and the sound device open.
+        var warmUp = new ContentWarmUp(options, _registerContent is null);
+        warmUp.BeforeHost();
         PhysicsWarmUp.Start();
         // The driver takes most of the time to the first picture: the window opens first, while
         // another thread readies the preferences the host reads next.
@@ -95,6 +96,11 @@ internal sealed class WindowRunner : IRunner
         using var session = Start(options, backend, output);
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();
+        if (!session.Finished)
+        {
+            session.RunFrame();
+            warmUp.AfterFirstFrame();
+        }
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.
         int status = Program.ExitOk;

@@ -7,8 +7,8 @@ namespace Contrail.Engine.Raylib.Overlay;
 
 /// <summary>
 /// The mini-map: a round top-down map in the top-right corner around the player's marker, turned
-/// so the heading points up, with a dot for every other marker in its side's colour. Enemies out
-/// of range wait on the rim, so the player always knows where the fight is. Nothing is drawn
+/// so the heading points up, with a dot for every other marker in its side's colour. Enemies, the objective
+/// and its targets out of range wait on the rim, so the player always knows where the fight is. Nothing is drawn
 /// while no object carries the player's marker.
 /// </summary>
 internal sealed class MiniMapOverlay
@@ -46,10 +46,15 @@ internal sealed class MiniMapOverlay
         {
             var (target, side) = markers[i];
             if (side == MiniMapSide.Player || !target.ActiveInHierarchy) continue;
-            if (!view.TryMap(origin, forward, target.Transform.Position, side == MiniMapSide.Enemy, out var point, out bool pinned)) continue;
+            if (!view.TryMap(origin, forward, target.Transform.Position, side is MiniMapSide.Enemy or MiniMapSide.Objective or MiniMapSide.Target, out var point, out bool pinned)) continue;
             var at = view.ToScreen(pinned ? point * (1f - dot * 1.6f / r) : point);
             var colour = ColourOf(side);
             if (side == MiniMapSide.Objective) Rl.DrawRectanglePro(new Rectangle(at.X, at.Y, dot * 2f, dot * 2f), new Vector2(dot, dot), 45f, colour);
+            else if (side == MiniMapSide.Target)
+            {
+                Rl.DrawCircleV(at, dot, colour);
+                Rl.DrawRing(at, dot * 1.4f, dot * 2.2f, 0f, 360f, 24, ObjectiveColor);
+            }
             else Rl.DrawCircleV(at, pinned ? dot * 0.8f : dot, colour);
         }
 
@@ -62,7 +67,7 @@ internal sealed class MiniMapOverlay
     private static Color ColourOf(MiniMapSide side) => side switch
     {
         MiniMapSide.Friend => FriendColor,
-        MiniMapSide.Enemy => EnemyColor,
+        MiniMapSide.Enemy or MiniMapSide.Target => EnemyColor,
         MiniMapSide.Objective => ObjectiveColor,
         _ => PlayerColor,
     };

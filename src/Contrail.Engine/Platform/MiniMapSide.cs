@@ -7,4 +7,7 @@ public enum MiniMapSide
     Friend,
     Enemy,
     Objective,
+
+    /// <summary>An enemy that the objective is about: shown apart from the rest, and kept on the rim when far.</summary>
+    Target,
 }

@@ -167,6 +167,23 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// As <see cref="SendMessage{TReceiver}(Action{TReceiver})"/>, with what the call needs handed
+    /// along, so that a static call allocates nothing: a message sent every hit or every tick
+    /// would otherwise make a closure each time.
+    /// </summary>
+    public void SendMessage<TReceiver, TArgument>(TArgument argument, Action<TReceiver, TArgument> call) where TReceiver : class
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (IsDestroyed) return;
+        int count = _components.Count;
+        for (int i = 0; i < count && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is TReceiver && !c.IsDestroyed) FaultGuard.Run(c, CallKind.Message, (call, argument), static (receiver, m) => m.call((TReceiver)(object)receiver, m.argument));
+        }
+    }
+
     public SceneObject? FindChild(string name) => Transform.Find(name)?.SceneObject;
 
     public override string ToString() => Name;

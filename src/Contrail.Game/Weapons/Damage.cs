@@ -76,7 +76,7 @@ public class Damage : DamageBase
             if (!collider.IsAlive()) continue;
             var hit = collider.SceneObject;
             if (hit.CompareTag(TargetsTag)) Log.Write("Detected");
-            hit.SendMessage<IDamageReceiver>(r => r.ApplyDamage(package));
+            hit.SendMessage<IDamageReceiver, DamagePackage>(package, static (r, p) => r.ApplyDamage(p));
             hit.GetComponent<RigidBody>()?.AddExplosionForce(ExplosionForce, centre, ExplosionRadius, UpwardsModifier);
         }
         _caught.Clear();
@@ -88,7 +88,7 @@ public class Damage : DamageBase
         var hit = collision.SceneObject;
         if (hit.CompareTag(TargetsTag)) Log.Write("Detected 1");
         var package = new DamagePackage(Damage, Owner);
-        hit.SendMessage<IDamageReceiver>(r => r.ApplyDamage(package));
+        hit.SendMessage<IDamageReceiver, DamagePackage>(package, static (r, p) => r.ApplyDamage(p));
     }
 
     private void IgnoreOwner()

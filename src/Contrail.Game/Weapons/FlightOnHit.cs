@@ -29,7 +29,7 @@ public class FlightOnHit : Behaviour
         if (!hit) return;
         if (SoundOnHit.Length > 0) Host.Audio.PlayClipAtPoint(SoundOnHit[Random.Pick(0, SoundOnHit.Length)], Transform.Position);
         var package = new DamagePackage(Damage, other);
-        SceneObject.SendMessage<IDamageReceiver>(r => r.ApplyDamage(package));
+        SceneObject.SendMessage<IDamageReceiver, DamagePackage>(package, static (r, p) => r.ApplyDamage(p));
     }
 
     public void destMe()

@@ -75,6 +75,10 @@ public class SceneGraphTests
         Assert.Equal(5, first.Total);
         Assert.Equal(5, second.Total);
         new SceneObject("rock").SendMessage<IHit>(r => r.Hit(5));
+        o.SendMessage<IHit, int>(3, static (r, amount) => r.Hit(amount));
+        Assert.Equal(8, first.Total);
+        Assert.Equal(8, second.Total);
+        new SceneObject("rock").SendMessage<IHit, int>(3, static (r, amount) => r.Hit(amount));
     }
 
     [Fact]
