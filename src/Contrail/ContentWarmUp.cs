@@ -31,7 +31,7 @@ internal sealed class ContentWarmUp(ProgramOptions options, bool gameContent)
     {
         if (_started) return;
         _started = true;
-        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity);
+        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity, options.Level);
     }
 
     private static bool BuildsWorld(string scene) => scene is GameContent.Sandbox or GameContent.Skirmish or SceneNames.GamePlay;

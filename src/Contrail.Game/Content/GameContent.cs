@@ -5,6 +5,7 @@ using Contrail.Game.Content.Ads;
 using Contrail.Game.Content.Scenes;
 using Contrail.Game.Content.Sounds;
 using Contrail.Game.Content.Terrain;
+using Contrail.Game.Content.Worlds;
 using Contrail.Game.Mission;
 
 namespace Contrail.Game.Content;
@@ -38,13 +39,15 @@ public static class GameContent
     /// load does the work itself if it was not prepared.
     /// </summary>
     /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
-    public static void Prepare(string scene, int seed, float vegetationDensity = 1f)
+    /// <param name="level">The level the level scene will play, when known: its world is the one prepared.</param>
+    public static void Prepare(string scene, int seed, float vegetationDensity = 1f, int? level = null)
     {
-        // Every level flies over the sandbox world, and the menus lead on to a level.
-        bool combat = scene is Skirmish || SceneNames.All.Contains(scene);
-        if (combat || scene == Sandbox) SandboxWorldCache.Prepare(seed, vegetationDensity);
-        // The level scene repaints the world for its environment; the menus lead on to it.
-        if (SceneNames.All.Contains(scene)) Task.Run(() => WorldLooks.Prepare(SandboxWorldCache.Get(seed, vegetationDensity).Terrain));
+        bool combat = scene is Skirmish or SceneNames.GamePlay;
+        if (scene is Sandbox or Skirmish) SandboxWorldCache.Prepare(seed, vegetationDensity);
+        if (scene == SceneNames.GamePlay && level is >= 1 and <= LevelCatalogue.Count)
+        {
+            WorldCache.Prepare(CampaignWorlds.ForLevel(level.Value), seed, vegetationDensity);
+        }
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
         // And the combat's, which its templates take as the level is built.

@@ -34,7 +34,7 @@ public static class LoadingScreen
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
         MusicObjects.MenuTheme(host);
-        GameContent.Prepare(SceneNames.GamePlay, host.Options.Seed, host.Graphics.VegetationDensity);
+        GameContent.Prepare(SceneNames.GamePlay, host.Options.Seed, host.Graphics.VegetationDensity, Preferences.Instance.Level);
         int level = StoredLevel.Read(host.Log, LevelCatalogue.Count);
         AdvertObjects.Add(host);
 

@@ -3,5 +3,5 @@ namespace Contrail.Game.Content.Worlds;
 /// <summary>The desert world: dunes, mesas and canyons round an airbase.</summary>
 public static class DesertWorld
 {
-    public static WorldData Create(int seed, float vegetationDensity) => StandInWorld.Create(WorldKind.Desert, seed, vegetationDensity);
+    public static WorldData Create(int seed, float vegetationDensity) => DesertWorldData.Create(seed, vegetationDensity);
 }
