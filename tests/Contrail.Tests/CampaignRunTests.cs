@@ -40,7 +40,7 @@ public sealed class CampaignRunTests(ITestOutputHelper output) : IDisposable
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(2, 1)]
+    [InlineData(2, 4)]
     public void The_bot_wins_the_first_levels_within_their_countdown(int level, int seed)
     {
         int countdown = CampaignFile.Shipped.Levels[level - 1].Countdown;

@@ -46,7 +46,7 @@ public sealed class ObjectiveHudWindowTests
                     return o;
                 }
                 // The level's own objective gives way to the one staged here.
-                host.Scenes.FindObjectOfType<LevelObjective>()?.SceneObject.SetActive(false);
+                Behaviour.DestroyImmediate(host.Scenes.FindObjectOfType<LevelObjective>()?.SceneObject);
                 var ally = At("Tanker", new Vector3(-90f, -10f, 260f));
                 ally.AddComponent(new DamageManager { HP = 100 });
                 var objective = new SceneObject(host, "LevelObjective").AddComponent(new LevelObjective
