@@ -34,7 +34,10 @@ public sealed class ObjectiveHudWindowTests
                 GameContent.Register(host);
                 host.Preferences.SetInt("level", 3);
                 host.Scenes.LoadNow(SceneNames.GamePlay);
-                for (int i = 0; i < 10; i++) host.RunFrame();
+                host.RunFrame();
+                // The level's own objective gives way to the one staged here, before the HUD has seen it.
+                Behaviour.DestroyImmediate(host.Scenes.FindObjectOfType<LevelObjective>()?.SceneObject);
+                for (int i = 0; i < 9; i++) host.RunFrame();
 
                 var jet = host.Scenes.FindWithTag(ObjectiveMarks.PlayerTag)!;
                 var ahead = Vector3.Normalize(jet.Transform.Forward with { Y = 0f });
@@ -45,8 +48,6 @@ public sealed class ObjectiveHudWindowTests
                     o.Transform.Position = jet.Transform.Position + ahead * offset.Z + right * offset.X + Vector3.UnitY * offset.Y;
                     return o;
                 }
-                // The level's own objective gives way to the one staged here.
-                Behaviour.DestroyImmediate(host.Scenes.FindObjectOfType<LevelObjective>()?.SceneObject);
                 var ally = At("Tanker", new Vector3(-90f, -10f, 260f));
                 ally.AddComponent(new DamageManager { HP = 100 });
                 var objective = new SceneObject(host, "LevelObjective").AddComponent(new LevelObjective
