@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Contrail.Engine.Hosting;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Content.Levels;
 using Contrail.Game.Mission;
 using Contrail.Game.State;
 using Contrail.Game.Weapons;
@@ -29,6 +31,7 @@ internal static class CombatReport
         {
             report.Extra["shots"] = new JsonObject { ["bullets"] = statistics.BulletsCountss, ["missiles"] = statistics.MissilesCountss };
         }
+        AddLevel(report, scenes);
         bool armed = statistics is not null || scenes.FindObjectOfType<WeaponLauncher>() is not null;
         if (!armed) return;
         var store = host.Preferences;
@@ -36,5 +39,20 @@ internal static class CombatReport
         report.Extra["diamonds"] = store.GetInt(PrefKeys.Diamond, 0);
         report.Extra["reserves"] = new JsonObject { ["bullets"] = store.GetInt(PrefKeys.Bullets, 0), ["missiles"] = store.GetInt(PrefKeys.Missiles, 0) };
         report.Extra["enemies"] = scenes.FindObjectsWithTag(EnemyTag).Count;
+    }
+
+    /// <summary>The played level's name and its objective, as the HUD shows them.</summary>
+    private static void AddLevel(RunReport report, SceneManager scenes)
+    {
+        if (scenes.FindObjectOfType<LevelManager>() is { } levels) report.Extra["levelName"] = LevelCatalogue.Name(levels.curLevel);
+        if (scenes.FindObjectOfType<LevelObjective>() is not { } objective) return;
+        report.Extra["objective"] = new JsonObject
+        {
+            ["kind"] = objective.Kind.ToString(),
+            ["text"] = objective.Text,
+            ["total"] = objective.Total,
+            ["remaining"] = objective.Remaining,
+            ["clock"] = objective.Clock,
+        };
     }
 }

@@ -32,9 +32,12 @@ public sealed class ObjectiveHudWindowTests
             {
                 GameManager.instance = null;
                 GameContent.Register(host);
-                host.Preferences.SetInt("level", 12);
+                host.Preferences.SetInt("level", 3);
                 host.Scenes.LoadNow(SceneNames.GamePlay);
-                for (int i = 0; i < 10; i++) host.RunFrame();
+                host.RunFrame();
+                // The level's own objective gives way to the one staged here, before the HUD has seen it.
+                Behaviour.DestroyImmediate(host.Scenes.FindObjectOfType<LevelObjective>()?.SceneObject);
+                for (int i = 0; i < 9; i++) host.RunFrame();
 
                 var jet = host.Scenes.FindWithTag(ObjectiveMarks.PlayerTag)!;
                 var ahead = Vector3.Normalize(jet.Transform.Forward with { Y = 0f });

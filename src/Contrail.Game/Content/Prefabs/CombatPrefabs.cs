@@ -82,6 +82,13 @@ public sealed class CombatPrefabs
 
     public Prefab EnemyJet { get; }
 
+    /// <summary>An enemy jet that <paramref name="tune"/> then gives its pilot's skill.</summary>
+    public Prefab TunedEnemyJet(string name, Action<SceneObject> tune) => new(name, EnemyTag, o =>
+    {
+        BuildEnemyJet(o);
+        tune(o);
+    });
+
     /// <summary>A gun on <paramref name="mount"/> firing <paramref name="bullet"/> from <paramref name="muzzles"/> in turn.</summary>
     public WeaponLauncher AddGun(SceneObject mount, Prefab bullet, SceneObject[] muzzles, float fireRate)
     {

@@ -38,17 +38,35 @@ public static class GamePlayScene
     public const string MissilePlayerThingsName = "MissilePlayerThings";
     public const string ReloadName = "Reload";
 
-    public static void Build(GameHost host, ContentChoices choices)
+    public static void Build(GameHost host, ContentChoices choices) => Build(host, choices, () => CampaignFile.Shipped);
+
+    /// <summary>Builds the scene from <paramref name="campaign"/>; a level file that cannot be played leaves a notice and goes back to the menu.</summary>
+    public static void Build(GameHost host, ContentChoices choices, Func<CampaignData> campaign)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(choices);
-        // First in the scene, so that it starts first: the counters read the level's figures in their own start.
-        var levelManager = new SceneObject(host, "LevelManager").AddComponent(new LevelManager { respawnPlayer = true, testLevel = false });
-        AdvertObjects.Add(host);
+        ArgumentNullException.ThrowIfNull(campaign);
 
         // Only the world of the level about to be played is built; the level manager reads the same store.
         int storedLevel = Preferences.Instance.Level is >= 1 and <= LevelCatalogue.Count and var l ? l : 1;
-        var world = WorldCache.Get(CampaignWorlds.ForLevel(storedLevel), host.Options.Seed, host.Graphics.VegetationDensity);
+        WorldData world;
+        LevelData played;
+        try
+        {
+            var data = campaign();
+            world = WorldCache.Get(CampaignWorlds.ForLevel(storedLevel), host.Options.Seed, host.Graphics.VegetationDensity);
+            played = data.Levels.First(level => level.Number == storedLevel);
+            LevelPlaces.Check(played, world);
+        }
+        catch (CampaignFileException e)
+        {
+            LevelLoadError.Build(host, e.Message);
+            return;
+        }
+
+        // First in the scene, so that it starts first: the counters read the level's figures in their own start.
+        var levelManager = new SceneObject(host, "LevelManager").AddComponent(new LevelManager { respawnPlayer = true, testLevel = false });
+        AdvertObjects.Add(host);
         world.Build(host);
         var terrain = world.Terrain;
         var controls = SandboxHud.Build(host);
@@ -105,38 +123,38 @@ public static class GamePlayScene
 
         var levels = new SceneObject?[LevelCatalogue.Count];
         var spawns = new SceneObject?[LevelCatalogue.Count];
+        var (start, heading) = LevelBuilder.Start(played, world);
         for (int i = 0; i < levels.Length; i++)
         {
             int level = i + 1;
-            var plan = PlaceholderFights.Plan(level);
             string number = level.ToString(CultureInfo.InvariantCulture);
             var root = new SceneObject(host, "Level" + number);
-            root.AddComponent(new LevelContent
+            // Only the played level is built: the others' sites are in worlds not loaded.
+            var content = root.AddComponent(new LevelContent { Enemies = systems.EnemyLeft, Countdown = systems.Timers });
+            if (level == played.Number)
             {
-                totalEnemies = plan.TotalEnemies,
-                timeLimit = plan.TimeLimit,
-                Enemies = systems.EnemyLeft,
-                Countdown = systems.Timers,
-                Build = r =>
+                content.totalEnemies = played.Objective.Kills;
+                content.timeLimit = played.Countdown;
+                content.Build = r =>
                 {
-                    var (centre, targets) = PlaceholderFights.Build(r, plan, terrain, prefabs);
+                    var scene = new LevelBuilder.Scene(world, prefabs, systems.EnemyLeft, levelManager.Player, controls.Fire.SceneObject, controls.Stick.SceneObject, objectiveHud.Clock, objectiveHud.BloodPanel, hud.Panel);
+                    var built = LevelBuilder.Build(r, played, scene);
                     // The level set-up has chosen the jet by now: the marks follow its views.
                     if (levelManager.Player is { } jet)
                     {
                         var cockpit = jet.FindChild("CockpitCamera");
-                        foreach (var target in targets) TargetMarkers.Mark(target, markers, cockpit);
-                        TargetMarkers.WayPoint(host, markers, jet, centre);
+                        foreach (var target in built.Marked) TargetMarkers.Mark(target, markers, cockpit);
+                        TargetMarkers.WayPoint(host, markers, jet, built.Objective.Place ?? built.Centre);
                     }
-                    banner.Value = "LEVEL " + number + " — " + LevelCatalogue.Name(level);
-                },
-            });
+                    banner.Value = "LEVEL " + number + " — " + played.Name;
+                };
+            }
             root.SetActive(false);
             levels[i] = root;
 
-            var (position, rotation) = PlaceholderFights.Start(plan, terrain);
             var spawn = new SceneObject(host, "PlayerSpawn" + number);
-            spawn.Transform.Position = position;
-            spawn.Transform.Rotation = rotation;
+            spawn.Transform.Position = start;
+            spawn.Transform.Rotation = heading;
             spawns[i] = spawn;
         }
 

@@ -79,7 +79,7 @@ public class GamePlaySceneTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(3)]
-    [InlineData(12)]
+    [InlineData(10)]
     public void The_level_s_ground_targets_are_marked_and_a_waypoint_leads_the_flying_jet_to_the_battle(int level)
     {
         using var host = Load(level);
@@ -118,13 +118,13 @@ public class GamePlaySceneTests(ITestOutputHelper output)
         using var host = Load(level);
         host.Time.TimeScale = 0.25f;
         host.Frames(2);
-        var plan = PlaceholderFights.Plan(level);
+        var plan = CampaignFile.Shipped.Levels.Single(l => l.Number == level);
         var enemies = host.Scenes.FindObjectOfType<EnemyLeft>()!;
         var timers = host.Scenes.FindObjectOfType<Timers>()!;
 
-        Assert.Equal(plan.TotalEnemies, enemies.enterTotalEnimes);
-        Assert.Equal(plan.TotalEnemies, enemies.myenemiesleft);
-        Assert.Equal(plan.TimeLimit, timers.timess);
+        Assert.Equal(plan.Objective.Kills, enemies.enterTotalEnimes);
+        Assert.Equal(plan.Objective.Kills, enemies.myenemiesleft);
+        Assert.Equal(plan.Countdown, timers.timess);
         Assert.Equal(1f, host.Time.TimeScale);
         Assert.Equal(24, Levels(host).Levels.Length);
         Assert.Equal(24, Levels(host).playerSpawns.Length);
@@ -134,21 +134,6 @@ public class GamePlaySceneTests(ITestOutputHelper output)
         // Only the played level's fight exists.
         Assert.Single(host.Scenes.FindObjectsOfType<BattleCenter>());
         Assert.StartsWith("LEVEL " + level + " — " + LevelCatalogue.Name(level), host.Scenes.Find("LevelName")!.GetComponentInChildren<Contrail.Engine.Ui.Text>()!.Value, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_fights_grow_within_each_block_and_each_block_ends_in_a_bigger_one()
-    {
-        for (int level = 1; level <= 24; level++)
-        {
-            var plan = PlaceholderFights.Plan(level);
-            if (level % 8 != 1)
-            {
-                var before = PlaceholderFights.Plan(level - 1);
-                Assert.True(plan.Jets >= before.Jets && plan.SpawnInterval <= before.SpawnInterval && plan.TotalEnemies > before.TotalEnemies, $"level {level}");
-            }
-            if (level > 8) Assert.True(plan.TotalEnemies > PlaceholderFights.Plan(level - 8).TotalEnemies, $"level {level}");
-        }
     }
 
     [Fact]
@@ -206,7 +191,7 @@ public class GamePlaySceneTests(ITestOutputHelper output)
     public void The_bot_wins_level_1_well_within_its_countdown()
     {
         using var host = Load(1, new ContentChoices(PlayerJet.Gun, Autopilot: true));
-        var limit = PlaceholderFights.Plan(1).TimeLimit;
+        var limit = CampaignFile.Shipped.Levels[0].Countdown;
         host.Frames(1);
         Assert.NotNull(Levels(host).Player!.GetComponent<PilotBot>());
         var manager = GameManager.instance!;
