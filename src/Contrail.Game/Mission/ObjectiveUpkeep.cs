@@ -29,7 +29,21 @@ public class ObjectiveUpkeep : Behaviour
 
     private readonly HashSet<SceneObject> _reported = new();
 
-    protected override void Start() => Refresh();
+    // A place to reach or a charge to set is not counted in kills: the count is of what the objective is about.
+    protected override void Start()
+    {
+        if (Objective is { } objective)
+        {
+            objective.Total = objective.Kind switch
+            {
+                ObjectiveKind.Reach or ObjectiveKind.Race => Waypoints.Length,
+                ObjectiveKind.Strike => Goals.Length,
+                ObjectiveKind.Charge => 0,
+                _ => objective.Total,
+            };
+        }
+        Refresh();
+    }
 
     protected override void Tick()
     {
@@ -82,9 +96,35 @@ public class ObjectiveUpkeep : Behaviour
     {
         if (Objective is not { } objective) return;
         objective.Targets.RemoveAll(t => !t.IsAlive() || t.GetComponent<Target>() is { Death: true });
-        if (objective.Kind == ObjectiveKind.Convoy) objective.Remaining = Vehicles.Count(v => v.IsAlive() && v!.GetComponent<Target>() is not { Death: true });
-        else if (Counter.IsAlive()) objective.Remaining = Math.Max(0, Counter!.myenemiesleft);
+        switch (objective.Kind)
+        {
+            case ObjectiveKind.Convoy:
+                objective.Remaining = Standing(Vehicles);
+                break;
+            case ObjectiveKind.Strike:
+                objective.Remaining = Standing(Goals);
+                break;
+            case ObjectiveKind.Reach or ObjectiveKind.Race:
+                objective.Remaining = Waypoints.Length - NextWaypoint;
+                break;
+            case ObjectiveKind.Charge:
+                objective.Remaining = objective.PlaceDone ? 0 : 1;
+                break;
+            default:
+                if (Counter.IsAlive()) objective.Remaining = Math.Max(0, Counter!.myenemiesleft);
+                break;
+        }
         bool clock = MissionScript.IsAlive() && MissionScript!.mission is Mission.Mission2 or Mission.Mission4;
         objective.Clock = clock ? Math.Max(0, MissionScript!.timer) : -1;
+    }
+
+    private static int Standing(SceneObject?[] objects)
+    {
+        int standing = 0;
+        foreach (var o in objects)
+        {
+            if (o.IsAlive() && o!.GetComponent<Target>() is not { Death: true }) standing++;
+        }
+        return standing;
     }
 }

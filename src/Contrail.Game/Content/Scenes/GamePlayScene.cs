@@ -144,7 +144,8 @@ public static class GamePlayScene
                     {
                         var cockpit = jet.FindChild("CockpitCamera");
                         foreach (var target in built.Marked) TargetMarkers.Mark(target, markers, cockpit);
-                        TargetMarkers.WayPoint(host, markers, jet, built.Objective.Place ?? built.Centre);
+                        // A place of the objective has its own mark, with its distance; otherwise the arrow leads to the battle.
+                        if (built.Objective.Place is null) TargetMarkers.WayPoint(host, markers, jet, built.Centre);
                     }
                     banner.Value = "LEVEL " + number + " — " + played.Name;
                 };

@@ -110,9 +110,9 @@ public sealed class AlpineWorldData : WorldData
     {
         SunDirection = AlpineWorldTerrain.SunDirection,
         SunColor = new Color(1f, 0.64f, 0.40f),
-        AmbientColor = new Color(0.44f, 0.47f, 0.64f),
-        FogColor = new Color(0.56f, 0.55f, 0.68f),
-        FogDensity = 0.00029f,
+        AmbientColor = new Color(0.52f, 0.54f, 0.70f),
+        FogColor = new Color(0.64f, 0.62f, 0.74f),
+        FogDensity = 0.00024f,
         SkyTopColor = new Color(0.20f, 0.16f, 0.40f),
         SkyHorizonColor = new Color(0.98f, 0.62f, 0.40f),
         GroundColor = new Color(0.74f, 0.76f, 0.86f),
