@@ -58,7 +58,7 @@ public static class FlightHudBuilder
         var markers = new SceneObject[RewardTexts.Length];
         for (int i = 0; i < markers.Length; i++)
         {
-            var marker = UiKit.Element(host, panel, $"Reward{i}", new Vector2(0.5f, 0.5f), new Vector2(0f, 190f), new Vector2(640f, 80f));
+            var marker = UiKit.Element(host, panel, $"Reward{i}", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(640f, 80f));
             var text = UiKit.Label(host, marker, "Text", RewardTexts[i], 48f, UiStyle.Accent, bold: true);
             marker.AddComponent(new RewardPop { Label = text });
             marker.SetActive(false);
