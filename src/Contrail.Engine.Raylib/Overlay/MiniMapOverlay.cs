@@ -17,7 +17,7 @@ internal sealed class MiniMapOverlay
     public static readonly Color Rim = new(170, 215, 235, 220);
     public static readonly Color Grid = new(170, 215, 235, 60);
     public static readonly Color PlayerColor = new(255, 255, 255, 255);
-    public static readonly Color FriendColor = new(80, 200, 255, 255);
+    public static readonly Color FriendColor = new(90, 240, 115, 255);
     public static readonly Color EnemyColor = new(255, 64, 48, 255);
     public static readonly Color ObjectiveColor = new(255, 204, 40, 255);
 
