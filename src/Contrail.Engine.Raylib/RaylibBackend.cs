@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Platform;
@@ -29,6 +30,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     private Painter2D? _painter;
     private OverlayRenderer? _overlay;
     private RaylibAudioOutput? _audio;
+    private FontCache? _fonts;
+    private Task<RaylibAudioOutput?>? _audioOpening;
     private bool _windowOpen;
     private bool _closeRequested;
     private FramePacer? _pacer;
@@ -49,6 +52,10 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     private string? _fitNote;
     private (int Width, int Height) _screen = (1920, 1080);
     private int _targetFps;
+    private bool _windowPlanned;
+    private int _windowThread;
+    private bool _windowSetUpDue;
+    private (int Width, int Height) _plannedSize;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => Options = options ?? new RaylibBackendOptions();
 
@@ -83,6 +90,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     /// </summary>
     public bool ConnectDisplay()
     {
+        if (_probe == 0) ComposeTable.LeaveOut();
         if (_probe == 0) _probe = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
         return _probe != 0;
     }
@@ -112,16 +120,42 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     {
         ArgumentNullException.ThrowIfNull(host);
         if (_host is not null) throw new InvalidOperationException("the window backend is already attached to a host");
+        if (_windowPlanned)
+        {
+            // The window is opening on its own thread meanwhile: only what needs no window now,
+            // the rest on the first frame, on the window's thread.
+            SetUpHost(host);
+            _windowSetUpDue = true;
+            return;
+        }
         // Held open until the window library and the mouse have their own connections.
         try
         {
             OpenWindow();
-            SetUp(host);
+            SetUpHost(host);
+            SetUpWindow(host);
         }
         finally
         {
             CloseProbe();
         }
+    }
+
+    /// <summary>
+    /// Settles the window's size from the screen now, so that the host can be built and attached
+    /// on another thread while <see cref="OpenWindow()"/> runs on this one: the driver's start is
+    /// most of the time to the first picture, and building the host and its first scene need not
+    /// wait for it. What needs the window is then set up by the first frame, on this thread.
+    /// False when there is no display.
+    /// </summary>
+    public bool PlanWindow()
+    {
+        if (!ConnectDisplay()) return false;
+        _screen = DisplayCheck.ScreenSize(_probe);
+        _plannedSize = FitToScreen(Options.Width, Options.Height, _screen);
+        _windowPlanned = true;
+        _windowThread = System.Environment.CurrentManagedThreadId;
+        return true;
     }
 
     private void OpenWindow((int Width, int Height) screen)
@@ -132,7 +166,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         _screen = screen;
-        var (width, height) = FitToScreen(Options.Width, Options.Height, screen);
+        var (width, height) = _windowPlanned ? _plannedSize : FitToScreen(Options.Width, Options.Height, screen);
         Rl.InitWindow(width, height, Options.Title);
         // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
         if (!Rl.IsWindowReady())
@@ -147,27 +181,73 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         if (Options.Fullscreen) Rl.ToggleFullscreen();
     }
 
-    private void SetUp(GameHost host)
+    /// <summary>What the host gets from the window backend that needs no window: it may run on any thread.</summary>
+    private void SetUpHost(GameHost host)
     {
         _host = host;
-        if (_fitNote is not null) host.EngineLog.Write(_fitNote);
-        _fitNote = null;
         ApplyMaxFps(Options.TargetFps);
         host.Display.ReportScreen(_screen.Width, _screen.Height);
-        host.Display.Report(Math.Min(Options.Width, _screen.Width), Math.Min(Options.Height, _screen.Height), Rl.IsWindowFullscreen(), Options.TargetFps, Options.VSync);
+        host.Display.Report(Math.Min(Options.Width, _screen.Width), Math.Min(Options.Height, _screen.Height), Options.Fullscreen, Options.TargetFps, Options.VSync);
         host.Display.StopClockWhenUnfocused = Options.PauseWhenUnfocused;
-        host.Display.Device = this;
         _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
+        var (width, height) = _windowPlanned ? _plannedSize : (Options.Width, Options.Height);
+        host.Screen.SetSize(Options.Fullscreen ? _screen.Width : width, Options.Fullscreen ? _screen.Height : height);
+        // The sound device is the window library's too, but it needs no window.
+        // The sound device opens on a thread of its own (it takes tens of milliseconds, and needs no
+        // window); the host gets it before the first frame hands it any voice.
+        var level = Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        _audioOpening = Task.Run(() => RaylibAudioOutput.Open(level));
+        // The font lookups start, and the key table is made, while the window opens.
+        _fonts = new FontCache();
+        RuntimeHelpers.RunClassConstructor(typeof(KeyMap).TypeHandle);
+        _previousFrameStart = 0;
+        _framesBegun = 0;
+    }
+
+    /// <summary>
+    /// Rasterises, on other threads, the fonts the attached host's interface draws now, so that
+    /// the first frame only uploads them. Call once the first scene is built, before the first
+    /// frame, from the thread that built it.
+    /// </summary>
+    public void PrefetchFonts()
+    {
+        if (_host is null || _fonts is null) return;
+        var fonts = new List<(int Size, bool Bold)>();
+        OverlayRenderer.CollectTextFonts(_host.Ui.CollectDrawList(), fonts);
+        foreach (var (size, bold) in fonts) _fonts.Prefetch(size, bold);
+    }
+
+    private RaylibAudioOutput? TakeAudio()
+    {
+        var opening = _audioOpening;
+        _audioOpening = null;
+        return opening?.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The window's part of a host attached while the window was opening; on the window's thread.</summary>
+    private void FinishSetUp()
+    {
+        if (!_windowSetUpDue) return;
+        if (!_windowOpen) throw new InvalidOperationException("the planned window is not open");
+        _windowSetUpDue = false;
+        SetUpWindow(_host!);
+        CloseProbe();
+    }
+
+    /// <summary>What needs the open window: on the window's thread.</summary>
+    private void SetUpWindow(GameHost host)
+    {
+        if (_fitNote is not null) host.EngineLog.Write(_fitNote);
+        _fitNote = null;
+        host.Display.Device = this;
         FollowNativeScreenshots(host);
         _textures = new GpuTextures();
         _scene = new SceneRenderer(_textures);
-        _painter = new Painter2D(_textures);
+        _painter = new Painter2D(_textures, _fonts ??= new FontCache());
         _overlay = new OverlayRenderer(_painter, _textures);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         RaylibInputDevices.Install(host);
-        _audio = RaylibAudioOutput.Install(host, Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        _previousFrameStart = 0;
-        _framesBegun = 0;
+        _audio = RaylibAudioOutput.Attach(host, TakeAudio());
     }
 
     private void CloseProbe()
@@ -201,6 +281,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     public float BeginFrame(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        FinishSetUp();
         _pacer?.WaitForNextFrame();
         Rl.PollInputEvents();
         _frameStart = Stopwatch.GetTimestamp();
@@ -253,6 +334,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     public bool WriteScreenshotNow(string path)
     {
         if (_host is null || !_windowOpen) throw new InvalidOperationException("no window to take a screenshot of");
+        FinishSetUp();
         return DrawFrame(_host, path, record: false);
     }
 
@@ -439,8 +521,21 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
 
     public void Dispose()
     {
-        if (!_windowOpen) return;
-        if (Options.ScreenshotPath is not null && !_finalScreenshotWritten && _host is not null)
+        // A host given up on the thread that built it while the window opened: the window's own
+        // thread, which still owns the window, disposes the backend after it.
+        if (_windowPlanned && System.Environment.CurrentManagedThreadId != _windowThread) return;
+        if (!_windowOpen)
+        {
+            // A planned window that never opened may still have opened the sound device.
+            _audio ??= TakeAudio();
+            _audio?.Dispose();
+            _audio = null;
+            _fonts?.Dispose();
+            _fonts = null;
+            CloseProbe();
+            return;
+        }
+        if (Options.ScreenshotPath is not null && !_finalScreenshotWritten && _host is not null && _scene is not null)
         {
             _finalScreenshotWritten = true;
             DrawFrame(_host, Options.ScreenshotPath, record: false);
@@ -449,6 +544,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         if (_host is not null && ReferenceEquals(_host.Display.Device, this)) _host.Display.Device = null;
         foreach (var mouse in _host?.Input.Sources.OfType<MouseSource>() ?? []) mouse.Dispose();
         NativeScreenshots.Rename(_screenshotFolder);
+        _audio ??= TakeAudio();
         _audio?.Dispose();
         _audio = null;
         _painter?.Dispose();

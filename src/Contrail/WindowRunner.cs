@@ -4,6 +4,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Window;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Storage;
 using Contrail.Game.Content;
 using Contrail.Game.State;
@@ -51,6 +52,84 @@ internal sealed class WindowRunner : IRunner
         }
     }
 
+    /// <summary>
+    /// The driver's start takes most of the time to the first picture. When the graphics preset
+    /// is known without measuring the machine in the window, the host and its first scene are
+    /// built on another thread while the window opens on this one.
+    /// </summary>
+    private GameSession? StartBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
+    {
+        if (!backend.PlanWindow())
+        {
+            output.Error.WriteLine(DisplayCheck.MissingMessage);
+            return null;
+        }
+        var building = Task.Factory.StartNew(() => StartAndPrefetch(options, backend, output), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            backend.OpenWindow();
+        }
+        catch (NoDisplayException e)
+        {
+            try
+            {
+                building.GetAwaiter().GetResult()?.Dispose();
+            }
+            catch (UsageException)
+            {
+                // The display's fault is the one to tell.
+            }
+            backend.Dispose();
+            output.Error.WriteLine(e.Message);
+            return null;
+        }
+        GameSession? session;
+        try
+        {
+            session = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // The session let go of what it took; the window opened meanwhile is the backend's.
+            backend.Dispose();
+            throw;
+        }
+        session?.Host.MakeCurrent();
+        return session;
+    }
+
+    private GameSession? StartAndPrefetch(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
+    {
+        var session = Start(options, backend, output);
+        // What the first screen writes is rasterised while the window is still opening.
+        if (session is not null) backend.PrefetchFonts();
+        return session;
+    }
+
+    /// <summary>The window first, then the host: a first start measures the machine in the window before any scene is built.</summary>
+    private GameSession? StartAfterWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
+    {
+        // The driver takes most of the time to the first picture: the window opens first, while
+        // another thread readies the preferences the host reads next.
+        _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
+        try
+        {
+            backend.OpenWindow();
+        }
+        catch (NoDisplayException e)
+        {
+            backend.Dispose();
+            output.Error.WriteLine(e.Message);
+            return null;
+        }
+        return StartAndPrefetch(options, backend, output);
+    }
+
+    /// <summary>True when this run's graphics preset is asked for or kept, so no measurement in the window is due.</summary>
+    private static bool QualityKnown(ProgramOptions options, PreferenceStore stored) =>
+        options.Quality is not null
+        || (stored.HasKey(GraphicsQualityChoice.PreferenceKey) && GraphicsSettings.TryParse(stored.GetString(GraphicsQualityChoice.PreferenceKey), out _));
+
     public int Run(ProgramOptions options, ProgramOutput output)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -80,20 +159,7 @@ internal sealed class WindowRunner : IRunner
         var warmUp = new ContentWarmUp(options, _registerContent is null);
         warmUp.BeforeHost();
         PhysicsWarmUp.Start();
-        // The driver takes most of the time to the first picture: the window opens first, while
-        // another thread readies the preferences the host reads next.
-        _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
-        try
-        {
-            backend.OpenWindow();
-        }
-        catch (NoDisplayException e)
-        {
-            backend.Dispose();
-            output.Error.WriteLine(e.Message);
-            return NoDisplayExitCode;
-        }
-        using var session = Start(options, backend, output);
+        using var session = QualityKnown(options, stored) ? StartBesideWindow(options, backend, output) : StartAfterWindow(options, backend, output);
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();
         if (!session.Finished)

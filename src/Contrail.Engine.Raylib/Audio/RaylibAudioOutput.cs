@@ -49,16 +49,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public static RaylibAudioOutput? Install(GameHost host, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
         ArgumentNullException.ThrowIfNull(host);
+        return Attach(host, Open(logLevel));
+    }
+
+    /// <summary>Opens the sound device, null when there is none. Needs no window and no host: any thread.</summary>
+    public static RaylibAudioOutput? Open(TraceLogLevel logLevel = TraceLogLevel.Warning)
+    {
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
         SetTraceLogLevel(logLevel);
-        if (!IsAudioDeviceReady())
-        {
-            host.EngineLog.Write(NoDeviceMessage);
-            return null;
-        }
+        if (!IsAudioDeviceReady()) return null;
         var output = new RaylibAudioOutput();
-        host.Audio.Output = output;
         if (!_limiting)
         {
             unsafe
@@ -67,6 +68,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             _limiting = true;
         }
+        return output;
+    }
+
+    /// <summary>Makes an opened output the host's; without one the engine log says the game runs silently.</summary>
+    public static RaylibAudioOutput? Attach(GameHost host, RaylibAudioOutput? output)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (output is null)
+        {
+            host.EngineLog.Write(NoDeviceMessage);
+            return null;
+        }
+        host.Audio.Output = output;
         return output;
     }
 

@@ -5,10 +5,15 @@ namespace Contrail.Engine.Raylib.Overlay;
 
 /// <summary>
 /// The system's DejaVu Sans (regular and bold), loaded once per pixel size drawn so that text
-/// is never a stretched atlas; raylib's built-in font stands in when no file is found.
+/// is never a stretched atlas; raylib's built-in font stands in when no file is found. Sizes
+/// known ahead (the first screen's) are rasterised on other threads; only their upload waits
+/// for the window's thread.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
+    // What raylib's own loader pads each glyph with in the atlas.
+    private const int GlyphPadding = 4;
+
     // Printable ASCII and the few typographic marks the screens set (dashes, ellipsis, dots, degree, times).
     private static readonly int[] Codepoints =
         [.. Enumerable.Range(32, 95), 0x00B0, 0x00B7, 0x00D7, 0x2013, 0x2014, 0x2022, 0x2026];
@@ -17,6 +22,15 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, Font> _bold = new();
     private readonly Task<string?> _regularPath;
     private readonly Task<string?> _boldPath;
+    private readonly Dictionary<(int Size, bool Bold), Task<Rasterised?>> _ahead = new();
+
+    /// <summary>A font's glyphs and atlas made on the CPU, waiting for their texture.</summary>
+    private sealed class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+    }
 
     // Asking fontconfig takes a process each, about ten milliseconds: they run while the window
     // opens and the world loads, not in front of the first frame.
@@ -32,17 +46,91 @@ internal sealed class FontCache : IDisposable
 
     private string? BoldPath => _boldPath.GetAwaiter().GetResult() ?? RegularPath;
 
+    /// <summary>
+    /// Starts rasterising a size not loaded yet on another thread, so that its first draw only
+    /// uploads it. From the window's thread, or from another while the window's draws nothing.
+    /// </summary>
+    public void Prefetch(int size, bool bold)
+    {
+        size = Math.Clamp(size, 4, 400);
+        if ((bold ? _bold : _regular).ContainsKey(size)) return;
+        lock (_ahead)
+        {
+            if (_ahead.ContainsKey((size, bold))) return;
+            _ahead.Add((size, bold), Task.Run(() => Rasterise(size, bold)));
+        }
+    }
+
     public Font Get(int size, bool bold)
     {
         size = Math.Clamp(size, 4, 400);
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(size, out var font)) return font;
         string? path = bold ? BoldPath : RegularPath;
-        font = path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        font = TakeAhead(size, bold) is { } made ? Upload(made, size)
+            : path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (!Rl.IsFontValid(font)) font = Rl.GetFontDefault();
         else if (path is not null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         cache.Add(size, font);
         return font;
+    }
+
+    private Rasterised? TakeAhead(int size, bool bold)
+    {
+        Task<Rasterised?>? ahead;
+        lock (_ahead)
+        {
+            if (!_ahead.Remove((size, bold), out ahead)) return null;
+        }
+        return ahead.GetAwaiter().GetResult();
+    }
+
+    /// <summary>What raylib's font loader does on the CPU: the glyphs and their atlas.</summary>
+    private Rasterised? Rasterise(int size, bool bold)
+    {
+        string? path = bold ? BoldPath : RegularPath;
+        if (path is null) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = Rl.LoadFontData(file, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs is null) return null;
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        }
+    }
+
+    /// <summary>The rest of raylib's font loader, on the window's thread: the atlas becomes the font's texture.</summary>
+    private static Font Upload(Rasterised made, int size)
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = made.Glyphs,
+            Recs = made.Recs,
+            Texture = Rl.LoadTextureFromImage(made.Atlas),
+        };
+        Rl.UnloadImage(made.Atlas);
+        return font;
+    }
+
+    private static void Release(Rasterised made)
+    {
+        Rl.UnloadFontData(made.Glyphs, Codepoints.Length);
+        Rl.MemFree(made.Recs);
+        Rl.UnloadImage(made.Atlas);
     }
 
     private static string? Locate(string pattern)
@@ -76,5 +164,15 @@ internal sealed class FontCache : IDisposable
         }
         _regular.Clear();
         _bold.Clear();
+        List<Task<Rasterised?>> unused;
+        lock (_ahead)
+        {
+            unused = [.. _ahead.Values];
+            _ahead.Clear();
+        }
+        foreach (var ahead in unused)
+        {
+            if (ahead.GetAwaiter().GetResult() is { } made) Release(made);
+        }
     }
 }

@@ -20,6 +20,7 @@ internal sealed class OverlayRenderer
     private readonly RadialFill _radial;
     private readonly MiniMapOverlay _miniMap = new();
     private readonly AdvertOverlay _advert;
+    private readonly HashSet<(int Size, bool Bold)> _fontsInUse = new();
 
     public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures)
     {
@@ -36,6 +37,10 @@ internal sealed class OverlayRenderer
         for (int i = 0; i < gui.Length; i++) DrawGui(gui[i]);
         _miniMap.Draw(host, width, height);
         var ui = host.Ui.CollectDrawList();
+        // Sizes not drawn before (a new screen's) are rasterised side by side, not one after another.
+        _fontsInUse.Clear();
+        CollectTextFonts(ui, _fontsInUse);
+        foreach (var (size, bold) in _fontsInUse) _painter.Fonts.Prefetch(size, bold);
         for (int i = 0; i < ui.Count; i++) DrawUi(ui[i], height);
         Rlgl.DrawRenderBatchActive();
         _advert.Draw(host);
@@ -64,6 +69,22 @@ internal sealed class OverlayRenderer
         var (fx, fy) = Anchor(item.Alignment);
         var at = Vector2.Transform(new Vector2(r.X + (r.Width - measured.X) * fx, r.Y + (r.Height - measured.Y) * fy), m);
         _painter.Text(text, at.X, at.Y, size, item.Bold, item.Color, rotation, at);
+    }
+
+    /// <summary>The font sizes the UI's texts are drawn at (as <see cref="DrawUi"/> works them out), for rasterising them ahead.</summary>
+    public static void CollectTextFonts(IReadOnlyList<UiDrawItem> items, ICollection<(int Size, bool Bold)> fonts)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        ArgumentNullException.ThrowIfNull(fonts);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Kind != UiDrawKind.Text || item.Text is not { Length: > 0 }) continue;
+            var (_, _, sy) = Decompose(item.Transform);
+            if (sy <= 0f) continue;
+            var font = (Math.Max(1, (int)MathF.Round(item.FontSize * sy)), item.Bold);
+            if (!fonts.Contains(font)) fonts.Add(font);
+        }
     }
 
     private void DrawUi(in UiDrawItem item, int height)

@@ -14,13 +14,14 @@ namespace Contrail.Engine.Raylib.Overlay;
 internal sealed class Painter2D : IDisposable
 {
     private readonly Rendering.GpuTextures _textures;
-    private readonly FontCache _fonts = new();
+    private readonly FontCache _fonts;
     private byte[] _utf8 = new byte[256];
     private readonly RlTexture _white;
 
-    public Painter2D(Rendering.GpuTextures textures)
+    public Painter2D(Rendering.GpuTextures textures, FontCache fonts)
     {
         _textures = textures;
+        _fonts = fonts;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

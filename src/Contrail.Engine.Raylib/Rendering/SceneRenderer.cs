@@ -13,19 +13,20 @@ namespace Contrail.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private LitShader? _shaderMade;
     private readonly GpuMeshes _meshes = new();
-    private readonly SkyDrawer _sky = new();
+    private SkyDrawer? _skyMade;
     private readonly TerrainDrawer _terrain = new();
-    private readonly MeshDrawer _drawer;
-    private readonly BillboardDrawer _billboards;
-    private readonly ParticleDrawer _particles;
+    private MeshDrawer? _drawerMade;
+    private BillboardDrawer? _billboardsMade;
+    private ParticleDrawer? _particlesMade;
     private readonly OpaqueQueue _opaque = new();
     private TransparentItem[] _transparent = new TransparentItem[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
     private Frustum _frustum;
     private bool _drawn;
+    private int _warmUpStep;
 
     /// <summary>Pixels per unit at distance 1 for the picture the far distances are given for: 720 pixels high, 60° of view.</summary>
     private static readonly float ReferencePixelsPerUnit = 720f / (2f * MathF.Tan(MathF.PI / 6f));
@@ -38,17 +39,22 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuTextures textures)
     {
         Textures = textures;
-        _drawer = new MeshDrawer(_shader, textures);
-        _billboards = new BillboardDrawer(textures);
-        _particles = new ParticleDrawer(textures, _billboards);
     }
+
+    // The 3D drawers compile their shaders and make their textures when a camera first draws:
+    // a first screen of menus or art alone (the splash) is shown without waiting for them.
+    private SkyDrawer Sky => _skyMade ??= new SkyDrawer();
+
+    private MeshDrawer Drawer => _drawerMade ??= new MeshDrawer(Shader, Textures);
+
+    private ParticleDrawer Particles => _particlesMade ??= new ParticleDrawer(Textures, Billboards);
 
     public GpuTextures Textures { get; }
 
     /// <summary>The mesh shaders, for probes that draw like the scene does.</summary>
-    public LitShader Shader => _shader;
+    public LitShader Shader => _shaderMade ??= new LitShader();
 
-    public BillboardDrawer Billboards => _billboards;
+    public BillboardDrawer Billboards => _billboardsMade ??= new BillboardDrawer(Textures);
 
     public DrawStats LastStats { get; private set; }
 
@@ -62,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = host.Cameras.Rendering;
         var stats = default(DrawStats);
         if (camera is not null) Draw3D(host, camera, height, ref stats);
+        else if (_drawn) WarmUpStep();
         _meshes.UploadPending(PendingUploadBudget);
         // The first frame is shown as soon as it is drawn; the levels it did not draw follow in the next ones.
         if (_drawn) _terrain.UploadPending(PendingUploadBudget);
@@ -69,6 +76,29 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
         LastStats = stats;
     }
+
+    /// <summary>
+    /// While no camera draws (a splash, a menu of cards), the 3D pass gets ready a piece a frame:
+    /// its drawers, then the mesh programs most materials use, so the first view of a world does
+    /// not compile them all in one frame.
+    /// </summary>
+    private void WarmUpStep()
+    {
+        if (_warmUpStep >= WarmUpSteps) return;
+        switch (_warmUpStep++)
+        {
+            case 0: _ = Sky; break;
+            case 1: _ = Drawer; _ = Particles; break;
+            case 2: Shader.For(textured: false, twoSided: false, unlit: false); break;
+            case 3: Shader.For(textured: true, twoSided: false, unlit: false); break;
+            case 4: Shader.For(textured: false, twoSided: true, unlit: false); break;
+            case 5: Shader.For(textured: true, twoSided: true, unlit: false); break;
+            case 6: Shader.For(textured: false, twoSided: false, unlit: true); break;
+            default: Shader.For(textured: true, twoSided: false, unlit: true); break;
+        }
+    }
+
+    private const int WarmUpSteps = 8;
 
     private void Draw3D(GameHost host, Camera camera, int height, ref DrawStats stats)
     {
@@ -89,8 +119,8 @@ internal sealed class SceneRenderer : IDisposable
         // The engine's outward faces wind clockwise: OpenGL's front faces are the inside ones.
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
-        _shader.SetEnvironment(env);
-        _shader.SetLights(host.Lights.All, eye);
+        Shader.SetEnvironment(env);
+        Shader.SetLights(host.Lights.All, eye);
 
         _opaque.Clear();
         var terrains = host.Terrains.All;
@@ -127,16 +157,16 @@ internal sealed class SceneRenderer : IDisposable
             stats.Triangles += gpu.TriangleCount;
         }
         stats.DrawCalls += _opaque.Count;
-        _opaque.Draw(_drawer);
+        _opaque.Draw(Drawer);
         _opaque.Clear();
 
-        if (env.DrawSky) _sky.Draw(camera, env, graphics.SkyDome, ref stats);
+        if (env.DrawSky) Sky.Draw(camera, env, graphics.SkyDome, ref stats);
 
-        _billboards.BeginPass(camera, env);
-        _billboards.DrawClouds(host.Billboards.CloudLayers, camera.FarClip, ref stats);
-        _billboards.DrawBillboards(host.Billboards.Billboards, ref stats);
-        _particles.Draw(host.Particles, camera, ref stats);
-        _billboards.EndPass();
+        Billboards.BeginPass(camera, env);
+        Billboards.DrawClouds(host.Billboards.CloudLayers, camera.FarClip, ref stats);
+        Billboards.DrawBillboards(host.Billboards.Billboards, ref stats);
+        Particles.Draw(host.Particles, camera, ref stats);
+        Billboards.EndPass();
 
         if (_transparentCount > 0)
         {
@@ -144,7 +174,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (int k = 0; k < _transparentCount; k++) DrawTransparent(_transparent[k], ref stats);
             Rlgl.EnableDepthMask();
-            _drawer.EndPass();
+            Drawer.EndPass();
             Array.Clear(_transparent, 0, _transparentCount);
         }
 
@@ -156,7 +186,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawTransparent(in TransparentItem item, ref DrawStats stats)
     {
         if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
-        _drawer.Draw(gpu, item.Renderer.Material, item.Renderer.Transform.DrawnLocalToWorldMatrix);
+        Drawer.Draw(gpu, item.Renderer.Material, item.Renderer.Transform.DrawnLocalToWorldMatrix);
         stats.Meshes++;
         stats.DrawCalls++;
         stats.Triangles += gpu.TriangleCount;
@@ -199,11 +229,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _billboards.Dispose();
-        _drawer.Dispose();
+        _billboardsMade?.Dispose();
+        _drawerMade?.Dispose();
         _terrain.Dispose();
         _meshes.Dispose();
-        _sky.Dispose();
-        _shader.Dispose();
+        _skyMade?.Dispose();
+        _shaderMade?.Dispose();
     }
 }

@@ -41,6 +41,54 @@ public sealed class ProgramWindowTests
         }
     }
 
+    // A kept or given preset builds the host and its first scene while the window opens; a first
+    // start measures the machine in the window first. Either way the first frame shows the scene.
+    [SkippableTheory]
+    [InlineData("--quality", "medium")]
+    [InlineData("--seed", "3")]
+    public void Both_ways_of_starting_show_the_first_scene(string option, string value)
+    {
+        using var screen = VirtualScreen.Start();
+        string folder = Directory.CreateTempSubdirectory("contrail-start-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "first.png");
+            var run = ProgramRun.Of("--frames", "2", "--size", "640x360", option, value, "--screenshot", shot, "--report", Path.Combine(folder, "r.json"), "--data-dir", folder);
+            Assert.True(run.Status == 0, run.Error);
+            using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "r.json")));
+            Assert.Equal("Splash", json.RootElement.GetProperty("activeScene").GetString());
+            // The splash's dusk sky fills the picture: nothing is left in the cleared black.
+            var image = Screenshot.Load(shot);
+            Assert.Equal((640, 360), (image.Width, image.Height));
+            var top = image.Band(0f, 0.3f);
+            Assert.True(top.X + top.Y + top.Z > 0.25f, $"the top of the first picture is black ({top})");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_run_refused_while_the_window_opens_says_why_and_closes_it()
+    {
+        using var screen = VirtualScreen.Start();
+        string folder = Directory.CreateTempSubdirectory("contrail-refused-").FullName;
+        try
+        {
+            var run = ProgramRun.Of("--frames", "1", "--quality", "low", "--scene", "Nowhere", "--data-dir", folder);
+            Assert.Equal(2, run.Status);
+            Assert.Contains("unknown scene \"Nowhere\"", run.Error);
+            // A window run after it opens as ever: the refused one let go of the window and the sound device.
+            var next = ProgramRun.Of("--frames", "1", "--quality", "low", "--data-dir", folder);
+            Assert.True(next.Status == 0, next.Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData("100000x100000")]
     [InlineData("20000x720")]

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Contrail.Engine.Rendering;
 
 namespace Contrail.Game.Content.Ui;
@@ -26,12 +27,22 @@ public static class UiSprites
         h = Math.Max(2, h);
         r = Math.Clamp(r, 0, Math.Min(w, h) / 2);
         var texture = new Texture2D($"UiRounded{w}x{h}r{r}", w, h);
+        // Along a row, every pixel between the two corner zones is covered alike: work out the
+        // edges pixel by pixel and copy the middle one across (big cards are mostly middle).
+        var pixels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
+        int middleFrom = r, middleTo = w - r - 1;
         for (int y = 0; y < h; y++)
         {
             // Light from above: the top row full, the bottom a little darker.
             float shade = 1f - 0.16f * y / (h - 1);
             for (int x = 0; x < w; x++)
             {
+                if (x == middleFrom && middleFrom < middleTo)
+                {
+                    texture.SetPixel(x, y, new Color(shade, shade, shade, Coverage(x + 0.5f, y + 0.5f, w, h, r)));
+                    pixels.Slice(y * w + x + 1, middleTo - middleFrom).Fill(pixels[y * w + x]);
+                    x = middleTo;
+                }
                 float alpha = Coverage(x + 0.5f, y + 0.5f, w, h, r);
                 texture.SetPixel(x, y, new Color(shade, shade, shade, alpha));
             }
