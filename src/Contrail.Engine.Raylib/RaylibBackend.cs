@@ -36,6 +36,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     private bool _closeRequested;
     private FramePacer? _pacer;
     private long _frameStart;
+    private long _costFrom;
+    private long _lastPresented;
     private long _previousFrameStart;
     private int _framesBegun;
     private string? _pendingScreenshot;
@@ -63,7 +65,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
 
     public bool CloseRequested => _closeRequested;
 
-    /// <summary>Frame costs recorded so far (start of frame to presentation, without the frame cap's wait).</summary>
+    /// <summary>Frame costs recorded so far (from the last presentation to this one, without the frame cap's wait).</summary>
     public FrameRecorder Frames => _frames;
 
     /// <summary>When the first frame was presented (a <see cref="Stopwatch"/> timestamp), 0 before it.</summary>
@@ -282,9 +284,14 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     {
         ArgumentNullException.ThrowIfNull(host);
         FinishSetUp();
+        long waitFrom = Stopwatch.GetTimestamp();
         _pacer?.WaitForNextFrame();
+        long waited = Stopwatch.GetTimestamp() - waitFrom;
         Rl.PollInputEvents();
         _frameStart = Stopwatch.GetTimestamp();
+        // A frame costs what the game did since the last one was shown, less the frame cap's wait:
+        // what follows a presentation (a scene loaded at the end of a frame) counts against the next.
+        _costFrom = _lastPresented == 0 ? _frameStart : _lastPresented + waited;
         // The first frame uploads the scene and compiles what it draws: that time is loading, not
         // play, so the frame after it moves the game on by a nominal frame too, instead of a burst
         // of physics steps that would make it the next long frame.
@@ -311,7 +318,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         _pendingScreenshot = null;
         long presented = Stopwatch.GetTimestamp();
         if (FirstPresentedAt == 0) FirstPresentedAt = presented;
-        _frames.Record(_frameStart, presented);
+        _frames.Record(_costFrom, presented);
+        _lastPresented = presented;
     }
 
     /// <summary>Times a few probe frames in the window (see <see cref="QualityProbe"/>); high quality when no window is open.</summary>

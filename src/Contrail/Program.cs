@@ -24,6 +24,8 @@ internal static class Program
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
         var output = new ProgramOutput(stdout, stderr);
+        // The preferences are the first file read: their reader gets ready while the command line is.
+        _ = Task.Run(PreferenceStore.WarmUpReader);
         ProgramOptions? options = null;
         try
         {

@@ -57,14 +57,20 @@ internal sealed class WindowRunner : IRunner
     /// is known without measuring the machine in the window, the host and its first scene are
     /// built on another thread while the window opens on this one.
     /// </summary>
-    private GameSession? StartBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
+    private GameSession? StartBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, Action startWarmUps)
     {
         if (!backend.PlanWindow())
         {
             output.Error.WriteLine(DisplayCheck.MissingMessage);
             return null;
         }
-        var building = Task.Factory.StartNew(() => StartAndPrefetch(options, backend, output), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var building = Task.Factory.StartNew(
+            () =>
+            {
+                startWarmUps();
+                return StartAndPrefetch(options, backend, output);
+            },
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             backend.OpenWindow();
@@ -107,8 +113,9 @@ internal sealed class WindowRunner : IRunner
     }
 
     /// <summary>The window first, then the host: a first start measures the machine in the window before any scene is built.</summary>
-    private GameSession? StartAfterWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
+    private GameSession? StartAfterWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, Action startWarmUps)
     {
+        startWarmUps();
         // The driver takes most of the time to the first picture: the window opens first, while
         // another thread readies the preferences the host reads next.
         _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
@@ -157,9 +164,12 @@ internal sealed class WindowRunner : IRunner
         }
         // The first scene's content and the physics step's code get ready on other threads while the window and the sound device open.
         var warmUp = new ContentWarmUp(options, _registerContent is null);
-        warmUp.BeforeHost();
-        PhysicsWarmUp.Start();
-        using var session = QualityKnown(options, stored) ? StartBesideWindow(options, backend, output) : StartAfterWindow(options, backend, output);
+        void StartWarmUps()
+        {
+            warmUp.BeforeHost();
+            PhysicsWarmUp.Start();
+        }
+        using var session = QualityKnown(options, stored) ? StartBesideWindow(options, backend, output, StartWarmUps) : StartAfterWindow(options, backend, output, StartWarmUps);
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();
         if (!session.Finished)

@@ -51,6 +51,21 @@ public sealed class PreferenceStore : IDisposable
     /// that the code a later <see cref="Open"/> runs is loaded and ready: meant for another
     /// thread while the program waits on something slow. Never throws.
     /// </summary>
+    /// <summary>
+    /// Reads a file's worth of nothing, so that the reader's code is loaded before the first real
+    /// read: for another thread at the program's start. Never throws.
+    /// </summary>
+    public static void WarmUpReader()
+    {
+        try
+        {
+            PreferenceFileFormat.Read("{\"a\": {\"int\": 1}, \"b\": {\"float\": 0.5}, \"c\": {\"string\": \"x\"}}"u8.ToArray());
+        }
+        catch (FormatException)
+        {
+        }
+    }
+
     public static void WarmUp(string? folder)
     {
         if (folder is null) return;

@@ -48,6 +48,8 @@ public static class GameContent
         {
             WorldCache.Prepare(CampaignWorlds.ForLevel(level.Value), seed, vegetationDensity);
         }
+        // The splash screen leads to the menu in a few seconds: its models and pictures get made meanwhile.
+        if (scene == SceneNames.Splash) MenuContentWarmUp.Start();
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
         // And the combat's, which its templates take as the level is built.
