@@ -3,6 +3,7 @@ using Contrail.Engine.Hosting;
 using Contrail.Engine.Raylib;
 using Contrail.Engine.Raylib.Rendering;
 using Contrail.Engine.Raylib.Window;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Bench.Combat;
 using Contrail.Game.Content;
@@ -10,7 +11,8 @@ using Contrail.Game.Content;
 namespace Contrail.Bench;
 
 /// <summary>
-/// Uncapped frame cost of the floor (clear and present), the Sandbox, the stand-in level and the
+/// Uncapped frame cost of the floor (clear and present), the Sandbox (at the high and the low
+/// preset), the stand-in level and the
 /// Skirmish at full combat load in one
 /// window of one size, printed as one result line per scene for the parent run to gather.
 /// </summary>
@@ -27,8 +29,14 @@ internal static class FramePart
         GameContent.Register(host);
         CombatLoad.Register(host, ContentChoices.Default);
 
-        foreach (var (scene, label) in new[] { (EmptyScene.Name, "floor"), ("Sandbox", "sandbox"), (BenchScene.Name, "level"), (CombatLoad.Name, "skirmish") })
+        // The Sandbox again at the low preset: what the quality probe gives a machine with one raster thread.
+        foreach (var (scene, label, quality) in new[]
         {
+            (EmptyScene.Name, "floor", GraphicsQuality.High), ("Sandbox", "sandbox", GraphicsQuality.High), ("Sandbox", "sandbox-low", GraphicsQuality.Low),
+            (BenchScene.Name, "level", GraphicsQuality.High), (CombatLoad.Name, "skirmish", GraphicsQuality.High),
+        })
+        {
+            host.Graphics.Quality = quality;
             host.Scenes.LoadNow(scene);
             for (int i = 0; i < warmup; i++) host.RunFrame();
             backend.Frames.Reset();

@@ -43,9 +43,14 @@ internal static class Report
         foreach (var r in results)
         {
             string ratio = r.Scene == "floor" ? "" : string.Create(CultureInfo.InvariantCulture, $", {r.MedianMs / Math.Max(1e-6, floor.MedianMs):0.0}x the floor");
-            string goal = r.Scene == "skirmish" ? " (goal: median <= 16.7 ms)" : "";
+            string goal = r.Scene switch
+            {
+                "skirmish" => " (goal: median <= 16.7 ms)",
+                "sandbox-low" => " (the probe's preset with one raster thread; goal there: median <= 16.7 ms)",
+                _ => "",
+            };
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Scene,-8} median {r.MedianMs,6:0.00} ms ({1000 / r.MedianMs,5:0} fps), p95 {r.P95Ms,6:0.00} ms{ratio}; {r.Triangles} triangles, {r.DrawCalls} draw calls, {r.AllocatedPerFrame:0} bytes allocated per frame{goal}"));
+                $"{r.Scene,-11} median {r.MedianMs,6:0.00} ms ({1000 / r.MedianMs,5:0} fps), p95 {r.P95Ms,6:0.00} ms{ratio}; {r.Triangles} triangles, {r.DrawCalls} draw calls, {r.AllocatedPerFrame:0} bytes allocated per frame{goal}"));
         }
         foreach (var line in output.Split('\n').Where(l => l.StartsWith("skirmish load", StringComparison.Ordinal))) Console.WriteLine(line.Trim());
     }
