@@ -35,6 +35,8 @@ internal static class Report
         return failed ? 1 : 0;
     }
 
+    private const string OneThread720p = "1280x720, 1 raster thread";
+
     private static void PrintFrames(string label, string output)
     {
         var results = output.Split('\n').Select(l => FrameResult.Parse(l.Trim())).OfType<FrameResult>().ToList();
@@ -46,7 +48,9 @@ internal static class Report
             string goal = r.Scene switch
             {
                 "skirmish" => " (goal: median <= 16.7 ms)",
-                "sandbox-low" => " (the probe's preset with one raster thread; goal there: median <= 16.7 ms)",
+                // Low is what the quality probe gives a machine with one raster thread: the 60 fps it must keep is at 720p.
+                "sandbox-low" when label == OneThread720p => " (the probe's pick here; goal: median <= 16.7 ms)",
+                "sandbox-low" => " (low preset)",
                 _ => "",
             };
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

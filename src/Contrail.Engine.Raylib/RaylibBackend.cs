@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Contrail.Engine.Hosting;
 using Contrail.Engine.Platform;
 using Contrail.Engine.Raylib.Audio;
@@ -194,7 +194,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
         var (width, height) = _windowPlanned ? _plannedSize : (Options.Width, Options.Height);
         host.Screen.SetSize(Options.Fullscreen ? _screen.Width : width, Options.Fullscreen ? _screen.Height : height);
-        // The sound device is the window library's too, but it needs no window.
         // The sound device opens on a thread of its own (it takes tens of milliseconds, and needs no
         // window); the host gets it before the first frame hands it any voice.
         var level = Options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning;
@@ -555,7 +554,10 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         _audio ??= TakeAudio();
         _audio?.Dispose();
         _audio = null;
-        _painter?.Dispose();
+        // The painter owns the fonts once there is one; before it, fonts may still be rasterising.
+        if (_painter is not null) _painter.Dispose();
+        else _fonts?.Dispose();
+        _fonts = null;
         _scene?.Dispose();
         _textures?.Dispose();
         Rl.CloseWindow();

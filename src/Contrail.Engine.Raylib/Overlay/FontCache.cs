@@ -95,8 +95,9 @@ internal sealed unsafe class FontCache : IDisposable
         {
             data = File.ReadAllBytes(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The font is loaded on the spot instead, or the built-in one stands in.
             return null;
         }
         fixed (byte* file = data)
