@@ -48,6 +48,7 @@ internal sealed class OverlayRenderer
 
     private void DrawGui(in GuiDrawItem item)
     {
+        if (item.Color.A <= 0f) return;
         var m = item.Matrix;
         // The GUI builds its matrix from translations, turns and scales: read it back as a turn of
         // the GUI's axes and a length along each.
@@ -94,6 +95,9 @@ internal sealed class OverlayRenderer
             DrawFocusOutline(item, height);
             return;
         }
+        // Blending a clear colour changes no pixel: a text or image faded all the way out (a title
+        // before its fade-in) is neither drawn nor, before it shows, uploaded.
+        if (item.Color.A <= 0f) return;
         if (item.Kind == UiDrawKind.Text)
         {
             if (item.Text is not { Length: > 0 } text) return;
