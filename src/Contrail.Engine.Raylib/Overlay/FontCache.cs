@@ -70,7 +70,11 @@ internal sealed unsafe class FontCache : IDisposable
         font = TakeAhead(size, bold) is { } made ? Upload(made, size)
             : path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (!Rl.IsFontValid(font)) font = Rl.GetFontDefault();
-        else if (path is not null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else if (path is not null)
+        {
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        }
         cache.Add(size, font);
         return font;
     }
@@ -114,6 +118,8 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>The rest of raylib's font loader, on the window's thread: the atlas becomes the font's texture.</summary>
     private static Font Upload(Rasterised made, int size)
     {
+        // In the pictures' pixel format, so that text and pictures are sampled by one compiled program.
+        fixed (Image* atlas = &made.Atlas) Rl.ImageFormat(atlas, PixelFormat.UncompressedR8G8B8A8);
         var font = new Font
         {
             BaseSize = size,

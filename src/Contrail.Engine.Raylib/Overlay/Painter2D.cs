@@ -23,6 +23,10 @@ internal sealed class Painter2D : IDisposable
         _textures = textures;
         _fonts = fonts;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Sampled like the pictures (one white texel reads the same either way): the software
+        // rasteriser compiles a fragment program for each way of sampling, so fewer ways, fewer compiles.
+        Rl.SetTextureFilter(_white, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(_white, TextureWrap.Clamp);
     }
 
     public FontCache Fonts => _fonts;

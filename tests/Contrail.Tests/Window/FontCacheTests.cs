@@ -26,17 +26,20 @@ public sealed class FontCacheTests
         var made = ahead.Get(size, bold);
 
         Assert.Equal((loaded.BaseSize, loaded.GlyphCount, loaded.GlyphPadding), (made.BaseSize, made.GlyphCount, made.GlyphPadding));
-        Assert.Equal((loaded.Texture.Width, loaded.Texture.Height, loaded.Texture.Format), (made.Texture.Width, made.Texture.Height, made.Texture.Format));
+        Assert.Equal((loaded.Texture.Width, loaded.Texture.Height), (made.Texture.Width, made.Texture.Height));
         for (int i = 0; i < loaded.GlyphCount; i++)
         {
             var (a, b) = (loaded.Glyphs[i], made.Glyphs[i]);
             Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
             Assert.Equal(loaded.Recs[i], made.Recs[i]);
         }
+        // The one made ahead is kept in the pictures' pixel format; white with the glyphs' cover as alpha either way.
         var loadedAtlas = Raylib.LoadImageFromTexture(loaded.Texture);
         var madeAtlas = Raylib.LoadImageFromTexture(made.Texture);
         try
         {
+            Raylib.ImageFormat(&loadedAtlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFormat(&madeAtlas, PixelFormat.UncompressedR8G8B8A8);
             int bytes = Raylib.GetPixelDataSize(loadedAtlas.Width, loadedAtlas.Height, loadedAtlas.Format);
             Assert.True(new ReadOnlySpan<byte>(loadedAtlas.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(madeAtlas.Data, bytes)), "the atlases differ");
         }
