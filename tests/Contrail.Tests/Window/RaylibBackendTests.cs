@@ -85,9 +85,16 @@ public sealed class RaylibBackendTests
         var options = new ProgramOptions { Scene = WindowTestScene.Name, Seconds = 30, WindowWidth = 320, WindowHeight = 200 };
         var thread = new Thread(() => status = runner.Run(options, new ProgramOutput(TextWriter.Null, TextWriter.Null)));
         thread.Start();
-        Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "the window did not open");
-        Thread.Sleep(300);
-        Assert.True(WindowClose.Send(screen.Name, title), "the window was not found on the display");
+        Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "the content was never registered");
+        // The content is registered while the window is still opening: wait for the window itself.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        bool sent = false;
+        while (!sent && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            sent = WindowClose.Send(screen.Name, title);
+        }
+        Assert.True(sent, "the window was not found on the display");
         Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the run did not end when the window was closed");
         Assert.Equal(0, status);
         Assert.True(runner.Stats.Frames > 0);
