@@ -1,11 +1,40 @@
 using System.Numerics;
 using Contrail.Engine.Rendering;
+using Contrail.Game.Content.Terrain;
 
 namespace Contrail.Game.Content.Models;
 
 /// <summary>Airfield and town buildings, added to a builder at a ground position and heading so many share one mesh.</summary>
 public static class BuildingModels
 {
+    // A hangar's arched roof rises this share of its width above the walls.
+    private const float RoofRise = 0.28f;
+
+    /// <summary>A hangar and the box a jet meets it by, up to the top of its arched roof.</summary>
+    public static void Hangar(MeshBuilder b, List<SolidBox> solids, Vector3 ground, float headingDegrees, float width, float depth, float wallHeight)
+    {
+        Hangar(b, ground, headingDegrees, width, depth, wallHeight);
+        solids.Add(new SolidBox(ground, headingDegrees, new Vector3(width, wallHeight + width * RoofRise, depth)));
+    }
+
+    /// <summary>A control tower of the usual height and its box, cab and mast included.</summary>
+    public static void Tower(MeshBuilder b, List<SolidBox> solids, Vector3 ground, float headingDegrees)
+    {
+        Tower(b, ground, headingDegrees);
+        solids.Add(new SolidBox(ground, headingDegrees, new Vector3(9.5f, 30f, 9.5f)));
+    }
+
+    /// <summary>A block set square to the frame and its box.</summary>
+    public static void Block(MeshBuilder b, List<SolidBox> solids, Vector3 ground, Vector3 size, int variant)
+    {
+        Block(b, ground, 0f, size, variant);
+        solids.Add(new SolidBox(ground, 0f, size));
+    }
+
+    /// <summary>A flat paved rectangle from (x0, z0) to (x1, z1) at height <paramref name="y"/>, facing up.</summary>
+    public static void Slab(MeshBuilder b, float x0, float x1, float z0, float z1, float y) =>
+        b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0));
+
     /// <summary>An arched hangar; its open door faces +z before the heading turns it.</summary>
     public static void Hangar(MeshBuilder b, Vector3 ground, float headingDegrees, float width = 36f, float depth = 44f, float wallHeight = 8f)
     {
@@ -13,7 +42,7 @@ public static class BuildingModels
         {
             m.Color = Palette.HangarWall;
             m.Box(new Vector3(0f, wallHeight * 0.5f, 0f), new Vector3(width, wallHeight, depth));
-            float r = width * 0.5f, rise = width * 0.28f, zb = -depth * 0.5f, zf = depth * 0.5f;
+            float r = width * 0.5f, rise = width * RoofRise, zb = -depth * 0.5f, zf = depth * 0.5f;
             const int Steps = 8;
             Vector3 Arch(int k, float z)
             {

@@ -45,19 +45,19 @@ public static class SandboxWorld
 
         var airfield = new SceneObject(host, "Airfield") { Tag = "Airport" };
         airfield.Transform.LocalPosition = new Vector3(0f, settings.AirfieldHeight, 0f);
-        AddMesh(host, airfield, "Runway", data.Runway, 0f);
-        AddMesh(host, airfield, "Apron", data.Apron, 0f);
-        AddMesh(host, airfield, "Buildings", data.AirfieldBuildings, 6000f);
-        AddSolids(host, airfield, data.AirfieldSolids);
+        WorldParts.AddMesh(host, airfield, "Runway", data.Runway, 0f);
+        WorldParts.AddMesh(host, airfield, "Apron", data.Apron, 0f);
+        WorldParts.AddMesh(host, airfield, "Buildings", data.AirfieldBuildings, 6000f);
+        WorldParts.AddSolids(host, airfield, data.AirfieldSolids);
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
-        var town = AddMesh(host, scenery, "Town", data.Town, 6000f);
+        var town = WorldParts.AddMesh(host, scenery, "Town", data.Town, 6000f);
         town.FarMesh = data.TownFar;
         // There a window band is under a pixel high.
         town.FarDistance = 1500f;
         foreach (var cell in data.Forest)
         {
-            var trees = AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
+            var trees = WorldParts.AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
             trees.FarMesh = cell.Far;
             trees.FarDistance = ForestDetailReach;
         }
@@ -82,23 +82,5 @@ public static class SandboxWorld
         environment.SkyHorizonColor = new Color(0.70f, 0.80f, 0.92f);
         environment.GroundColor = new Color(0.33f, 0.40f, 0.30f);
         environment.DrawSky = true;
-    }
-
-    private static void AddSolids(GameHost host, SceneObject parent, IReadOnlyList<SolidBox> solids)
-    {
-        for (int i = 0; i < solids.Count; i++)
-        {
-            var box = solids[i];
-            var solid = new SceneObject(host, "Solid" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-            solid.Transform.LocalPosition = box.Ground + new Vector3(0f, box.Size.Y * 0.5f, 0f);
-            solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, box.HeadingDegrees * MathF.PI / 180f);
-            solid.AddComponent(new BoxCollider { Size = box.Size });
-        }
-    }
-
-    private static MeshRenderer AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
-    {
-        var part = new SceneObject(host, name, parent);
-        return part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
     }
 }

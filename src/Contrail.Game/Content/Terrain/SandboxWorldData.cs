@@ -100,13 +100,13 @@ public sealed class SandboxWorldData
     private static Mesh BuildApron()
     {
         var b = new MeshBuilder { Color = Palette.Concrete };
-        Slab(b, 60f, 230f, -320f, 320f, 0.3f);
+        BuildingModels.Slab(b, 60f, 230f, -320f, 320f, 0.3f);
         b.Color = Palette.Shade(Palette.Concrete, 0.85f);
-        Slab(b, RunwayModel.Width * 0.5f, 60f, -25f, 25f, 0.3f);
-        Slab(b, RunwayModel.Width * 0.5f, 60f, -1100f, -1060f, 0.3f);
-        Slab(b, RunwayModel.Width * 0.5f, 60f, 1060f, 1100f, 0.3f);
-        Slab(b, 60f, 85f, -1100f, -320f, 0.3f);
-        Slab(b, 60f, 85f, 320f, 1100f, 0.3f);
+        BuildingModels.Slab(b, RunwayModel.Width * 0.5f, 60f, -25f, 25f, 0.3f);
+        BuildingModels.Slab(b, RunwayModel.Width * 0.5f, 60f, -1100f, -1060f, 0.3f);
+        BuildingModels.Slab(b, RunwayModel.Width * 0.5f, 60f, 1060f, 1100f, 0.3f);
+        BuildingModels.Slab(b, 60f, 85f, -1100f, -320f, 0.3f);
+        BuildingModels.Slab(b, 60f, 85f, 320f, 1100f, 0.3f);
         return b.Build("Apron");
     }
 
@@ -118,26 +118,12 @@ public sealed class SandboxWorldData
         {
             var ground = new Vector3(200f, 0f, -240f + k * 60f);
             float wall = 8f + (k % 2);
-            BuildingModels.Hangar(b, ground, -90f, 36f, 44f, wall);
-            // Up to the top of the arched roof, which rises 0.28 of the width above the walls.
-            solids.Add(new SolidBox(ground, -90f, new Vector3(36f, wall + 36f * 0.28f, 44f)));
+            BuildingModels.Hangar(b, solids, ground, -90f, 36f, 44f, wall);
         }
         var tower = new Vector3(190f, 0f, 120f);
-        BuildingModels.Tower(b, tower, -90f);
-        solids.Add(new SolidBox(tower, -90f, new Vector3(9.5f, 30f, 9.5f)));
-        Block(b, solids, new Vector3(205f, 0f, 200f), new Vector3(30f, 9f, 20f), 1);
-        Block(b, solids, new Vector3(205f, 0f, 270f), new Vector3(24f, 6f, 30f), 0);
+        BuildingModels.Tower(b, solids, tower, -90f);
+        BuildingModels.Block(b, solids, new Vector3(205f, 0f, 200f), new Vector3(30f, 9f, 20f), 1);
+        BuildingModels.Block(b, solids, new Vector3(205f, 0f, 270f), new Vector3(24f, 6f, 30f), 0);
         return b.Build("AirfieldBuildings");
-    }
-
-    private static void Block(MeshBuilder b, List<SolidBox> solids, Vector3 ground, Vector3 size, int variant)
-    {
-        BuildingModels.Block(b, ground, 0f, size, variant);
-        solids.Add(new SolidBox(ground, 0f, size));
-    }
-
-    private static void Slab(MeshBuilder b, float x0, float x1, float z0, float z1, float y)
-    {
-        b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0));
     }
 }

@@ -70,24 +70,17 @@ public sealed class AlpineWorldData : WorldData
         ground.AddComponent(new GroundHeights { Height = (x, z) => grid.Contains(x, z) ? grid.HeightAt(x, z) : float.NegativeInfinity });
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
-        AddMesh(host, scenery, "Road", Road, 4000f);
-        var village = AddMesh(host, scenery, "Village", Village, 7000f);
+        WorldParts.AddMesh(host, scenery, "Road", Road, 4000f);
+        var village = WorldParts.AddMesh(host, scenery, "Village", Village, 7000f);
         village.FarMesh = VillageFar;
         village.FarDistance = 900f;
-        var outpost = AddMesh(host, scenery, "Outpost", Outpost, 7000f);
+        var outpost = WorldParts.AddMesh(host, scenery, "Outpost", Outpost, 7000f);
         outpost.FarMesh = OutpostFar;
         outpost.FarDistance = 700f;
-        for (int i = 0; i < Solids.Count; i++)
-        {
-            var box = Solids[i];
-            var solid = new SceneObject(host, "Solid" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scenery);
-            solid.Transform.LocalPosition = box.Ground + new Vector3(0f, box.Size.Y * 0.5f, 0f);
-            solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, box.HeadingDegrees * MathF.PI / 180f);
-            solid.AddComponent(new BoxCollider { Size = box.Size });
-        }
+        WorldParts.AddSolids(host, scenery, Solids);
         foreach (var cell in Forest)
         {
-            var trees = AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
+            var trees = WorldParts.AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
             trees.FarMesh = cell.Far;
             trees.FarDistance = ForestDetailReach;
         }
@@ -117,10 +110,4 @@ public sealed class AlpineWorldData : WorldData
         SkyHorizonColor = new Color(0.98f, 0.62f, 0.40f),
         GroundColor = new Color(0.74f, 0.76f, 0.86f),
     };
-
-    private static MeshRenderer AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
-    {
-        var part = new SceneObject(host, name, parent);
-        return part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
-    }
 }

@@ -80,13 +80,13 @@ public sealed class ArchipelagoWorldData : WorldData
         water.AddComponent(new BoxCollider { Size = new Vector3(2f * settings.HalfSize, 20f, 2f * settings.HalfSize), Center = new Vector3(0f, settings.WaterLevel - 10f, 0f) });
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
-        var town = AddMesh(host, scenery, "Town", Town, 6000f);
+        var town = WorldParts.AddMesh(host, scenery, "Town", Town, 6000f);
         town.FarMesh = TownFar;
         town.FarDistance = 1500f;
-        AddMesh(host, scenery, "Ships", Ships, 6000f);
+        WorldParts.AddMesh(host, scenery, "Ships", Ships, 6000f);
         foreach (var cell in Forest)
         {
-            var trees = AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
+            var trees = WorldParts.AddMesh(host, scenery, cell.Near.Name, cell.Near, ForestReach);
             trees.FarMesh = cell.Far;
             trees.FarDistance = ForestDetailReach;
         }
@@ -94,12 +94,12 @@ public sealed class ArchipelagoWorldData : WorldData
         var strip = new SceneObject(host, "Airstrip", scenery);
         strip.Transform.LocalPosition = new Vector3(Layout.Airstrip.X, Terrain.HeightAt(Layout.Airstrip.X, Layout.Airstrip.Y), Layout.Airstrip.Y);
         strip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(Layout.AirstripAlong.X, Layout.AirstripAlong.Y));
-        AddMesh(host, strip, "Runway", Runway, 0f);
-        AddMesh(host, strip, "AirstripBuildings", AirstripBuildings, 6000f);
+        WorldParts.AddMesh(host, strip, "Runway", Runway, 0f);
+        WorldParts.AddMesh(host, strip, "AirstripBuildings", AirstripBuildings, 6000f);
 
         var fort = new SceneObject(host, "Fort", scenery);
         fort.Transform.LocalPosition = new Vector3(Layout.Outpost.X, Terrain.HeightAt(Layout.Outpost.X, Layout.Outpost.Y), Layout.Outpost.Y);
-        AddMesh(host, fort, "FortWalls", Fort, 6000f);
+        WorldParts.AddMesh(host, fort, "FortWalls", Fort, 6000f);
 
         var clouds = new SceneObject(host, "Clouds");
         clouds.Transform.LocalPosition = new Vector3(0f, 1250f, 0f);
@@ -161,11 +161,5 @@ public sealed class ArchipelagoWorldData : WorldData
             }
         }
         return b.Build("Water");
-    }
-
-    private static MeshRenderer AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
-    {
-        var part = new SceneObject(host, name, parent);
-        return part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
     }
 }

@@ -91,25 +91,18 @@ public sealed class DesertWorldData : WorldData
 
         var airfield = new SceneObject(host, "Airfield") { Tag = "Airport" };
         airfield.Transform.LocalPosition = new Vector3(0f, settings.AirfieldHeight, 0f);
-        AddMesh(host, airfield, "Runway", Runway, 0f);
-        AddMesh(host, airfield, "Apron", Apron, 0f);
-        AddMesh(host, airfield, "Buildings", AirfieldBuildings, 6000f);
-        for (int i = 0; i < AirfieldSolids.Count; i++)
-        {
-            var box = AirfieldSolids[i];
-            var solid = new SceneObject(host, "Solid" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), airfield);
-            solid.Transform.LocalPosition = box.Ground + new Vector3(0f, box.Size.Y * 0.5f, 0f);
-            solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, box.HeadingDegrees * MathF.PI / 180f);
-            solid.AddComponent(new BoxCollider { Size = box.Size });
-        }
+        WorldParts.AddMesh(host, airfield, "Runway", Runway, 0f);
+        WorldParts.AddMesh(host, airfield, "Apron", Apron, 0f);
+        WorldParts.AddMesh(host, airfield, "Buildings", AirfieldBuildings, 6000f);
+        WorldParts.AddSolids(host, airfield, AirfieldSolids);
 
         var scenery = new SceneObject(host, "Scenery") { Tag = "Scene" };
-        AddMesh(host, scenery, "Outpost", Outpost, 7000f);
-        AddMesh(host, scenery, "OasisCamp", OasisCamp, 5000f);
-        AddMesh(host, scenery, "Road", Road, 5000f);
+        WorldParts.AddMesh(host, scenery, "Outpost", Outpost, 7000f);
+        WorldParts.AddMesh(host, scenery, "OasisCamp", OasisCamp, 5000f);
+        WorldParts.AddMesh(host, scenery, "Road", Road, 5000f);
         foreach (var cell in Scenery)
         {
-            var things = AddMesh(host, scenery, cell.Near.Name, cell.Near, SceneryReach);
+            var things = WorldParts.AddMesh(host, scenery, cell.Near.Name, cell.Near, SceneryReach);
             things.FarMesh = cell.Far;
             things.FarDistance = SceneryDetailReach;
         }
@@ -156,11 +149,5 @@ public sealed class DesertWorldData : WorldData
             new("Outpost", L.Outpost, 300f, Vector2.UnitY),
         ];
         return sites.ToDictionary(s => s.Name);
-    }
-
-    private static MeshRenderer AddMesh(GameHost host, SceneObject parent, string name, Mesh mesh, float cullDistance)
-    {
-        var part = new SceneObject(host, name, parent);
-        return part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(name), CullDistance = cullDistance });
     }
 }

@@ -17,13 +17,13 @@ public static class DesertWorldStructures
     public static Mesh Apron()
     {
         var b = new MeshBuilder { Color = Palette.Concrete };
-        Slab(b, 60f, 240f, -330f, 480f, 0.3f);
+        BuildingModels.Slab(b, 60f, 240f, -330f, 480f, 0.3f);
         b.Color = Palette.Shade(Palette.Concrete, 0.85f);
-        Slab(b, RunwayModel.Width * 0.5f, 60f, -25f, 25f, 0.3f);
-        Slab(b, RunwayModel.Width * 0.5f, 60f, -1100f, -1060f, 0.3f);
-        Slab(b, RunwayModel.Width * 0.5f, 60f, 1060f, 1100f, 0.3f);
-        Slab(b, 60f, 85f, -1100f, -330f, 0.3f);
-        Slab(b, 60f, 85f, 480f, 1100f, 0.3f);
+        BuildingModels.Slab(b, RunwayModel.Width * 0.5f, 60f, -25f, 25f, 0.3f);
+        BuildingModels.Slab(b, RunwayModel.Width * 0.5f, 60f, -1100f, -1060f, 0.3f);
+        BuildingModels.Slab(b, RunwayModel.Width * 0.5f, 60f, 1060f, 1100f, 0.3f);
+        BuildingModels.Slab(b, 60f, 85f, -1100f, -330f, 0.3f);
+        BuildingModels.Slab(b, 60f, 85f, 480f, 1100f, 0.3f);
         return b.Build("Apron");
     }
 
@@ -36,14 +36,12 @@ public static class DesertWorldStructures
         {
             var ground = new Vector3(205f, 0f, -270f + k * 62f);
             float wall = 8f + (k % 2);
-            BuildingModels.Hangar(b, ground, -90f, 36f, 44f, wall);
-            solids.Add(new SolidBox(ground, -90f, new Vector3(36f, wall + 36f * 0.28f, 44f)));
+            BuildingModels.Hangar(b, solids, ground, -90f, 36f, 44f, wall);
         }
         var tower = new Vector3(195f, 0f, 110f);
-        BuildingModels.Tower(b, tower, -90f);
-        solids.Add(new SolidBox(tower, -90f, new Vector3(9.5f, 30f, 9.5f)));
-        Block(b, solids, new Vector3(210f, 0f, 190f), new Vector3(30f, 8f, 22f), 0);
-        Block(b, solids, new Vector3(212f, 0f, 250f), new Vector3(24f, 6f, 30f), 2);
+        BuildingModels.Tower(b, solids, tower, -90f);
+        BuildingModels.Block(b, solids, new Vector3(210f, 0f, 190f), new Vector3(30f, 8f, 22f), 0);
+        BuildingModels.Block(b, solids, new Vector3(212f, 0f, 250f), new Vector3(24f, 6f, 30f), 2);
         foreach (float z in (float[])[360f, 420f])
         {
             var depot = new Vector3(200f, 0f, z);
@@ -130,16 +128,5 @@ public static class DesertWorldStructures
             b.Triangle(centre, centre + new Vector3(MathF.Cos(a1) * r, 0f, MathF.Sin(a1) * r), centre + new Vector3(MathF.Cos(a0) * r, 0f, MathF.Sin(a0) * r));
         }
         return b.Build("Water");
-    }
-
-    private static void Block(MeshBuilder b, List<SolidBox> solids, Vector3 ground, Vector3 size, int variant)
-    {
-        BuildingModels.Block(b, ground, 0f, size, variant);
-        solids.Add(new SolidBox(ground, 0f, size));
-    }
-
-    private static void Slab(MeshBuilder b, float x0, float x1, float z0, float z1, float y)
-    {
-        b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0));
     }
 }

@@ -19,14 +19,10 @@ public class LevelBuilderTests
 {
     private static GameHost Load(int storedLevel, Func<CampaignData>? campaign = null)
     {
-        GameManager.instance = null;
-        EnemyLeft.instance = null;
-        Timers.instance = null;
-        var host = Headless.SixtyHertz(1);
-        host.Preferences.SetInt(PrefKeys.Level, storedLevel);
-        GameContent.Register(host, ContentChoices.Default);
-        if (campaign is not null) host.Scenes.Register(new Scene(SceneNames.GamePlay, h => GamePlayScene.Build(h, ContentChoices.Default, campaign)));
-        host.Scenes.LoadNow(SceneNames.GamePlay);
+        var host = GamePlayLevel.Load(storedLevel, beforeLoad: h =>
+        {
+            if (campaign is not null) h.Scenes.Register(new Scene(SceneNames.GamePlay, s => GamePlayScene.Build(s, ContentChoices.Default, campaign)));
+        });
         host.Frames(3);
         return host;
     }

@@ -17,17 +17,7 @@ namespace Contrail.Game.Tests.Content.Scenes;
 
 public class GamePlaySceneTests(ITestOutputHelper output)
 {
-    private static GameHost Load(int storedLevel, ContentChoices? choices = null, int seed = 1)
-    {
-        GameManager.instance = null;
-        EnemyLeft.instance = null;
-        Timers.instance = null;
-        var host = Headless.SixtyHertz(seed);
-        host.Preferences.SetInt(PrefKeys.Level, storedLevel);
-        GameContent.Register(host, choices ?? ContentChoices.Default);
-        host.Scenes.LoadNow(SceneNames.GamePlay);
-        return host;
-    }
+    private static GameHost Load(int storedLevel, ContentChoices? choices = null, int seed = 1) => GamePlayLevel.Load(storedLevel, choices, seed);
 
     private static LevelManager Levels(GameHost host) => host.Scenes.FindObjectOfType<LevelManager>()!;
 

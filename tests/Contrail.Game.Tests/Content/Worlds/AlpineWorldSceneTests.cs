@@ -20,13 +20,7 @@ public class AlpineWorldSceneTests
     [InlineData(24)]
     public void An_alpine_level_builds_the_range_and_its_jet_starts_clear_of_the_peaks(int level)
     {
-        GameManager.instance = null;
-        EnemyLeft.instance = null;
-        Timers.instance = null;
-        using var host = Headless.SixtyHertz(1);
-        host.Preferences.SetInt(PrefKeys.Level, level);
-        GameContent.Register(host, ContentChoices.Default);
-        host.Scenes.LoadNow(SceneNames.GamePlay);
+        using var host = GamePlayLevel.Load(level);
         host.Frames(3);
 
         var heights = host.Scenes.Find("Terrain")!.GetComponent<GroundHeights>()!.Height!;

@@ -16,13 +16,7 @@ public class ArchipelagoWorldSceneTests
     [InlineData(16)]
     public void The_level_scene_builds_the_archipelago_with_the_jet_clear_of_it(int level)
     {
-        GameManager.instance = null;
-        EnemyLeft.instance = null;
-        Timers.instance = null;
-        using var host = Headless.SixtyHertz(1);
-        host.Preferences.SetInt(PrefKeys.Level, level);
-        GameContent.Register(host, ContentChoices.Default);
-        host.Scenes.LoadNow(SceneNames.GamePlay);
+        using var host = GamePlayLevel.Load(level);
         host.Frames(3);
 
         var world = WorldCache.Get(WorldKind.Archipelago, 1, host.Graphics.VegetationDensity);

@@ -171,13 +171,7 @@ public class DesertWorldTests
     [InlineData(8)]
     public void A_desert_level_builds_its_world_and_starts_the_jet_well_clear_of_the_ground(int level)
     {
-        GameManager.instance = null;
-        EnemyLeft.instance = null;
-        Timers.instance = null;
-        using var host = Headless.SixtyHertz(1);
-        host.Preferences.SetInt(PrefKeys.Level, level);
-        GameContent.Register(host, ContentChoices.Default);
-        host.Scenes.LoadNow(SceneNames.GamePlay);
+        using var host = GamePlayLevel.Load(level);
         host.Frames(3);
 
         var grid = host.Scenes.Find("Terrain")!.GetComponent<TerrainCollider>()!.Grid!;
