@@ -202,6 +202,12 @@ internal sealed class WindowRunner : IRunner
         };
         report.Extra["fps"] = Math.Round(Stats.Fps, 1);
         report.Extra["hitches"] = Stats.Hitches;
+        if (Stats.HitchList.Count > 0)
+        {
+            var late = new JsonArray();
+            foreach (var hitch in Stats.HitchList) late.Add(new JsonObject { ["frame"] = hitch.Frame, ["ms"] = Math.Round(hitch.GapMs, 1) });
+            report.Extra["hitchFrames"] = late;
+        }
         report.Extra["startupMs"] = new JsonObject
         {
             ["sceneBuilt"] = Math.Round(ProcessClock.MillisecondsAt(sceneBuilt), 1),

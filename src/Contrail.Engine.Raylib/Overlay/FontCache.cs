@@ -111,6 +111,7 @@ internal sealed unsafe class FontCache : IDisposable
             if (glyphs is null) return null;
             Rectangle* recs = null;
             var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            ToColour(ref atlas);
             return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas };
         }
     }
@@ -118,8 +119,6 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>The rest of raylib's font loader, on the window's thread: the atlas becomes the font's texture.</summary>
     private static Font Upload(Rasterised made, int size)
     {
-        // In the pictures' pixel format, so that text and pictures are sampled by one compiled program.
-        fixed (Image* atlas = &made.Atlas) Rl.ImageFormat(atlas, PixelFormat.UncompressedR8G8B8A8);
         var font = new Font
         {
             BaseSize = size,
@@ -131,6 +130,35 @@ internal sealed unsafe class FontCache : IDisposable
         };
         Rl.UnloadImage(made.Atlas);
         return font;
+    }
+
+    /// <summary>
+    /// The atlas in the pictures' pixel format, so that text and pictures are sampled by one
+    /// compiled program: grey and alpha become grey in each colour channel and alpha, as the
+    /// library's own conversion gives, which goes through floating point and takes 44 ms for
+    /// the title's atlas.
+    /// </summary>
+    private static void ToColour(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data is null)
+        {
+            fixed (Image* image = &atlas) Rl.ImageFormat(image, PixelFormat.UncompressedR8G8B8A8);
+            return;
+        }
+        int pixels = atlas.Width * atlas.Height;
+        var from = (byte*)atlas.Data;
+        var to = (byte*)Rl.MemAlloc((uint)(pixels * 4));
+        for (int i = 0; i < pixels; i++)
+        {
+            byte grey = from[2 * i];
+            to[4 * i] = grey;
+            to[4 * i + 1] = grey;
+            to[4 * i + 2] = grey;
+            to[4 * i + 3] = from[2 * i + 1];
+        }
+        Rl.MemFree(atlas.Data);
+        atlas.Data = to;
+        atlas.Format = PixelFormat.UncompressedR8G8B8A8;
     }
 
     private static void Release(Rasterised made)

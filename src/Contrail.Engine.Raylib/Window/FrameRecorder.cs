@@ -16,6 +16,10 @@ public sealed class FrameRecorder
     private int _presented;
     private double _maxCost;
     private int _hitches;
+    private readonly List<Hitch> _hitchList = new(MaxHitchesKept);
+
+    /// <summary>How many hitches are kept by frame and length for the report; later ones are only counted.</summary>
+    public const int MaxHitchesKept = 16;
 
     public FrameRecorder(int capacity = 1 << 16) => _costs = new double[capacity];
 
@@ -36,7 +40,12 @@ public sealed class FrameRecorder
         else
         {
             _maxCost = Math.Max(_maxCost, cost);
-            if (ToMs(presentedAt - _lastPresent) > HitchMs) _hitches++;
+            double gap = ToMs(presentedAt - _lastPresent);
+            if (gap > HitchMs)
+            {
+                _hitches++;
+                if (_hitchList.Count < MaxHitchesKept) _hitchList.Add(new Hitch(_presented, gap));
+            }
         }
         _lastPresent = presentedAt;
         _presented++;
@@ -50,6 +59,7 @@ public sealed class FrameRecorder
         _presented = 0;
         _maxCost = 0;
         _hitches = 0;
+        _hitchList.Clear();
     }
 
     public FrameStats Snapshot()
@@ -65,6 +75,7 @@ public sealed class FrameRecorder
         {
             MaxMs = _maxCost,
             Hitches = _hitches,
+            HitchList = _hitchList.ToArray(),
         };
     }
 

@@ -9,6 +9,12 @@ public readonly record struct FrameStats(int Frames, double MedianMs, double P95
     /// <summary>Frames after the first presented more than <see cref="FrameRecorder.HitchMs"/> after the one before.</summary>
     public int Hitches { get; init; }
 
+    /// <summary>The first hitches: which frame (0 is the first presented) and how long after the one before it.</summary>
+    public IReadOnlyList<Hitch> HitchList { get; init; } = [];
+
     public override string ToString() =>
         FormattableString.Invariant($"{Frames} frames, median {MedianMs:0.0} ms, p95 {P95Ms:0.0} ms, max {MaxMs:0.0} ms, {Hitches} hitches, {Fps:0.0} fps");
 }
+
+/// <summary>A frame presented late: its index in the run and the time since the frame before it.</summary>
+public readonly record struct Hitch(int Frame, double GapMs);

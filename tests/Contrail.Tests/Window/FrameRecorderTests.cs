@@ -27,6 +27,25 @@ public sealed class FrameRecorderTests
     }
 
     [Fact]
+    public void Hitches_are_kept_by_frame_and_length_up_to_a_limit()
+    {
+        var recorder = new FrameRecorder();
+        double t = 0;
+        recorder.Record(Ms(t), Ms(t + 1));
+        for (int i = 1; i <= 2 * FrameRecorder.MaxHitchesKept + 4; i++)
+        {
+            // Every other frame is 50 ms late.
+            t += i % 2 == 0 ? 50 : 16;
+            recorder.Record(Ms(t), Ms(t + 1));
+        }
+        var stats = recorder.Snapshot();
+        Assert.Equal(FrameRecorder.MaxHitchesKept + 2, stats.Hitches);
+        Assert.Equal(FrameRecorder.MaxHitchesKept, stats.HitchList.Count);
+        Assert.Equal(new Hitch(2, 50), stats.HitchList[0] with { GapMs = Math.Round(stats.HitchList[0].GapMs, 3) });
+        Assert.All(stats.HitchList, h => Assert.Equal(0, h.Frame % 2));
+    }
+
+    [Fact]
     public void A_reset_forgets_the_hitches_and_the_longest_frame()
     {
         var recorder = new FrameRecorder();
