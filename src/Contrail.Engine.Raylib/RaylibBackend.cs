@@ -37,6 +37,8 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     private FramePacer? _pacer;
     private long _frameStart;
     private long _costFrom;
+    private readonly AheadWork _ahead = new();
+    private int _loadsSeen;
     private long _lastPresented;
     private long _previousFrameStart;
     private int _framesBegun;
@@ -243,9 +245,9 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         host.Display.Device = this;
         FollowNativeScreenshots(host);
         _textures = new GpuTextures();
-        _scene = new SceneRenderer(_textures);
+        _scene = new SceneRenderer(_textures, _ahead);
         _painter = new Painter2D(_textures, _fonts ??= new FontCache());
-        _overlay = new OverlayRenderer(_painter, _textures);
+        _overlay = new OverlayRenderer(_painter, _textures, _ahead);
         host.Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         RaylibInputDevices.Install(host);
         _audio = RaylibAudioOutput.Attach(host, TakeAudio());
@@ -284,6 +286,12 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         ArgumentNullException.ThrowIfNull(host);
         FinishSetUp();
         long waitFrom = Stopwatch.GetTimestamp();
+        if (host.Scenes.LoadCount != _loadsSeen)
+        {
+            // A scene was loaded at the end of the last frame: its first frame is late enough.
+            _loadsSeen = host.Scenes.LoadCount;
+            _pacer?.StartAgain();
+        }
         _pacer?.WaitForNextFrame();
         long waited = Stopwatch.GetTimestamp() - waitFrom;
         Rl.PollInputEvents();
@@ -395,6 +403,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         // A player's F12 picture is the game alone; the run's last frame is what the window showed.
         bool playerShot = _pendingIsPlayers && screenshotPath is not null && ReferenceEquals(screenshotPath, _pendingScreenshot);
         Rl.BeginDrawing();
+        _ahead.BeginFrame(first: FirstPresentedAt == 0);
         _scene!.Draw(host, width, height);
         _overlay!.Draw(host, width, height);
         if (!playerShot) _note.Draw(_painter!, width, height);

@@ -1,3 +1,4 @@
+using Contrail.Engine.Hosting;
 using Contrail.Game.Content;
 using Contrail.Game.Mission;
 
@@ -22,16 +23,17 @@ internal sealed class ContentWarmUp(ProgramOptions options, bool gameContent)
     }
 
     /// <summary>After the first frame: the rest.</summary>
-    public void AfterFirstFrame()
+    /// <param name="window">The host of the window, when there is one: what the next scene draws is got ready for it too.</param>
+    public void AfterFirstFrame(GameHost? window = null)
     {
-        if (gameContent) Start();
+        if (gameContent) Start(window);
     }
 
-    private void Start()
+    private void Start(GameHost? window = null)
     {
         if (_started) return;
         _started = true;
-        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity, options.Level);
+        GameContent.Prepare(options.Scene, options.Seed, options.ExpectedVegetationDensity, options.Level, window is null ? null : (window, options.Choices));
     }
 
     private static bool BuildsWorld(string scene) => scene is GameContent.Sandbox or GameContent.Skirmish or SceneNames.GamePlay;

@@ -64,6 +64,7 @@ internal static class Program
         try
         {
             host?.Preferences.Flush();
+            host?.Preferences.WaitForWrites();
         }
         catch (Exception e)
         {

@@ -172,10 +172,13 @@ internal sealed class WindowRunner : IRunner
         using var session = QualityKnown(options, stored) ? StartBesideWindow(options, backend, output, StartWarmUps) : StartAfterWindow(options, backend, output, StartWarmUps);
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();
+        // A save (the menu counts its openings) syncs the disk for 10 ms or more: in a window it
+        // is written beside the game, not in the frame that made it.
+        session.Host.Preferences.WritesInBackground = true;
         if (!session.Finished)
         {
             session.RunFrame();
-            warmUp.AfterFirstFrame();
+            warmUp.AfterFirstFrame(session.Host);
         }
         session.RunToEnd();
         // Taken here from the last state rather than by the backend's dispose, so it lands before the report.

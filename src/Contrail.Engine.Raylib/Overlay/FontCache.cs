@@ -61,6 +61,20 @@ internal sealed unsafe class FontCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// True when a first draw of the size takes no waiting on this thread beyond its upload: it is
+    /// loaded, or rasterised ahead and done. False for a size nobody asked for yet.
+    /// </summary>
+    public bool IsReady(int size, bool bold)
+    {
+        size = Math.Clamp(size, 4, 400);
+        if ((bold ? _bold : _regular).ContainsKey(size)) return true;
+        lock (_ahead) return _ahead.TryGetValue((size, bold), out var ahead) && ahead.IsCompleted;
+    }
+
+    /// <summary>True when the size is uploaded and drawing it costs nothing more.</summary>
+    public bool IsLoaded(int size, bool bold) => (bold ? _bold : _regular).ContainsKey(Math.Clamp(size, 4, 400));
+
     public Font Get(int size, bool bold)
     {
         size = Math.Clamp(size, 4, 400);

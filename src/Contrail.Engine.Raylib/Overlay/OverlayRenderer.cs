@@ -21,9 +21,11 @@ internal sealed class OverlayRenderer
     private readonly MiniMapOverlay _miniMap = new();
     private readonly AdvertOverlay _advert;
     private readonly HashSet<(int Size, bool Bold)> _fontsInUse = new();
+    private readonly Rendering.AheadWork _ahead;
 
-    public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures)
+    public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures, Rendering.AheadWork ahead)
     {
+        _ahead = ahead;
         _painter = painter;
         _radial = new RadialFill(textures, RadialSegments);
         _advert = new AdvertOverlay(painter);
@@ -33,6 +35,7 @@ internal sealed class OverlayRenderer
     {
         ArgumentNullException.ThrowIfNull(host);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (host.Preload.HasInterface || _fontsAhead.Count > 0) Preload(host.Preload);
         var gui = host.Gui.DrawList;
         for (int i = 0; i < gui.Length; i++) DrawGui(gui[i]);
         _miniMap.Draw(host, width, height);
@@ -41,10 +44,63 @@ internal sealed class OverlayRenderer
         _fontsInUse.Clear();
         CollectTextFonts(ui, _fontsInUse);
         foreach (var (size, bold) in _fontsInUse) _painter.Fonts.Prefetch(size, bold);
+        foreach (var (size, bold) in _fontsInUse)
+        {
+            // One made for a text not shown yet (a title before its fade-in) is uploaded in a frame
+            // with room for it, not in the frame that first shows it.
+            if (!_ahead.HasRoom) break;
+            if (_painter.Fonts.IsLoaded(size, bold) || !_painter.Fonts.IsReady(size, bold)) continue;
+            _ahead.BeginPiece();
+            _painter.Fonts.Get(size, bold);
+            _ahead.EndPiece();
+        }
         for (int i = 0; i < ui.Count; i++) DrawUi(ui[i], height);
         Rlgl.DrawRenderBatchActive();
         _advert.Draw(host);
     }
+
+    /// <summary>
+    /// A coming screen's pictures uploaded and its fonts made, a few milliseconds' worth a frame:
+    /// a font is rasterised on another thread and uploaded in a later frame, once it is done.
+    /// </summary>
+    private void Preload(Contrail.Engine.Rendering.RenderPreload preload)
+    {
+        for (int i = _fontsAhead.Count - 1; i >= 0 && _ahead.HasRoom; i--)
+        {
+            var (size, bold) = _fontsAhead[i];
+            if (!_painter.Fonts.IsReady(size, bold)) continue;
+            _ahead.BeginPiece();
+            _painter.Fonts.Get(size, bold);
+            _ahead.EndPiece();
+            _fontsAhead.RemoveAt(i);
+        }
+        while (_ahead.HasRoom && preload.TryTakeInterface(out var item))
+        {
+            _ahead.BeginPiece();
+            if (item.Kind == UiDrawKind.Text)
+            {
+                _oneItem[0] = item;
+                _fontsOfItem.Clear();
+                CollectTextFonts(_oneItem, _fontsOfItem);
+                foreach (var font in _fontsOfItem)
+                {
+                    if (_painter.Fonts.IsLoaded(font.Size, font.Bold) || _fontsAhead.Contains(font)) continue;
+                    _painter.Fonts.Prefetch(font.Size, font.Bold);
+                    _fontsAhead.Add(font);
+                }
+            }
+            else if (item.Sprite is { } sprite)
+            {
+                _painter.Upload(sprite);
+            }
+            _ahead.EndPiece();
+        }
+        _oneItem[0] = default;
+    }
+
+    private readonly List<(int Size, bool Bold)> _fontsAhead = new();
+    private readonly List<(int Size, bool Bold)> _fontsOfItem = new();
+    private readonly UiDrawItem[] _oneItem = new UiDrawItem[1];
 
     private void DrawGui(in GuiDrawItem item)
     {

@@ -57,6 +57,21 @@ internal sealed class GpuMeshes : IDisposable
         if (_queued.Add(mesh)) _pending.Enqueue(mesh);
     }
 
+    /// <summary>
+    /// Uploads a mesh of a scene about to open and keeps it for a while without being drawn, so
+    /// that the scene finds it there; false for a mesh with nothing to draw.
+    /// </summary>
+    public bool Preload(Mesh mesh, out RlMesh gpu)
+    {
+        bool valid = TryGet(mesh, out gpu);
+        var entry = _uploaded[mesh];
+        entry.LastUsed = Math.Max(entry.LastUsed, _frame + PreloadKeptFrames);
+        return valid;
+    }
+
+    /// <summary>How long a preloaded mesh stays without being drawn: ten seconds at 60 Hz.</summary>
+    private const int PreloadKeptFrames = 600;
+
     /// <summary>Uploads queued meshes until <paramref name="budget"/> has passed (at least one when any wait).</summary>
     public void UploadPending(TimeSpan budget)
     {

@@ -36,10 +36,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct TransparentItem(MeshRenderer Renderer, Mesh Mesh);
 
-    public SceneRenderer(GpuTextures textures)
+    public SceneRenderer(GpuTextures textures, AheadWork ahead)
     {
         Textures = textures;
+        _ahead = ahead;
     }
+
+    private readonly AheadWork _ahead;
 
     // The 3D drawers compile their shaders and make their textures when a camera first draws:
     // a first screen of menus or art alone (the splash) is shown without waiting for them.
@@ -62,13 +65,20 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameHost host, int width, int height)
     {
         var env = host.Environment;
+        // Before the clear: what it draws out of sight is wiped with the rest of the last frame.
+        if (host.Preload.HasMeshes) DrawPreloads(host.Preload, width, height);
         // Without the dome the cleared colour is the sky: a plain one, as it looks a little above the horizon.
         bool dome = host.Graphics.SkyDome;
         Rl.ClearBackground(RaylibConvert.ToRaylib(env.DrawSky && !dome ? SkyGradient.Plain(env) : env.FogColor));
         var camera = host.Cameras.Rendering;
         var stats = default(DrawStats);
         if (camera is not null) Draw3D(host, camera, height, ref stats);
-        else if (_drawn) WarmUpStep();
+        else if (_drawn && _warmUpStep < WarmUpSteps && _ahead.HasRoom)
+        {
+            _ahead.BeginPiece();
+            WarmUpStep();
+            _ahead.EndPiece();
+        }
         _meshes.UploadPending(PendingUploadBudget);
         // The first frame is shown as soon as it is drawn; the levels it did not draw follow in the next ones.
         if (_drawn) _terrain.UploadPending(PendingUploadBudget);
@@ -99,6 +109,38 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private const int WarmUpSteps = 8;
+
+    /// <summary>
+    /// Meshes of a scene about to open, a few milliseconds' worth a frame: each is uploaded and
+    /// drawn once into one pixel with its material, in the pass it belongs to, so the software
+    /// rasteriser compiles the program for that state now rather than in the scene's first frame.
+    /// </summary>
+    private void DrawPreloads(RenderPreload preload, int width, int height)
+    {
+        if (!_ahead.HasRoom) return;
+        Rl.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.Viewport(0, 0, 1, 1);
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+        var inFront = Matrix4x4.CreateTranslation(0f, 0f, 10f);
+        while (_ahead.HasRoom && preload.TryTakeMesh(out var mesh, out var material))
+        {
+            _ahead.BeginPiece();
+            if (_meshes.Preload(mesh, out var gpu))
+            {
+                bool transparent = material is { Transparent: true };
+                if (transparent) Rlgl.DisableDepthMask();
+                Drawer.Draw(gpu, material, inFront);
+                if (transparent) Rlgl.EnableDepthMask();
+            }
+            _ahead.EndPiece();
+        }
+        Drawer.EndPass();
+        Rl.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, width, height);
+    }
 
     private void Draw3D(GameHost host, Camera camera, int height, ref DrawStats stats)
     {

@@ -19,6 +19,13 @@ public struct FrameCadence
         _period = period;
     }
 
+    /// <summary>
+    /// The next frame starts at once and the beat runs on from it: for the frame after a scene
+    /// change, which shows the new scene as soon as it is drawn instead of waiting for a beat
+    /// that its load has already eaten into.
+    /// </summary>
+    public void StartAgain() => _started = false;
+
     /// <summary>The time the next frame should start, asked when the previous one is done at <paramref name="now"/>.</summary>
     public long Next(long now)
     {

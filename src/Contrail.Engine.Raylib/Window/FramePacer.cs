@@ -16,6 +16,9 @@ public sealed class FramePacer
 
     public int FramesPerSecond { get; }
 
+    /// <summary>The next frame is due at once, and the beat runs on from it (<see cref="FrameCadence.StartAgain"/>).</summary>
+    public void StartAgain() => _cadence.StartAgain();
+
     /// <summary>Returns when the next frame is due (at once for the first, or for a loop that has fallen behind).</summary>
     public void WaitForNextFrame() => PreciseSleep.Until(_cadence.Next(Stopwatch.GetTimestamp()));
 }

@@ -98,6 +98,9 @@ public sealed class GameHost : IDisposable
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>What a scene about to open will draw, for the window's renderer to get ready while this one shows.</summary>
+    public RenderPreload Preload { get; } = new();
+
     /// <summary>The quality preset of this run; set before the first scene loads, since content reads it while building.</summary>
     public GraphicsSettings Graphics { get; } = new();
     /// <summary>How evenly the drawn camera moves from frame to frame.</summary>

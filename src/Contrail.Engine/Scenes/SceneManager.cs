@@ -32,6 +32,9 @@ public sealed class SceneManager
 
     public event Action<string>? SceneLoaded;
 
+    /// <summary>How many scenes were loaded so far (a reload of the same one counts).</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Counts every write of any transform's pose: physics queries skip their look for moved transforms while it stands still.</summary>
     internal int PoseWrites { get; set; }
 
@@ -62,6 +65,7 @@ public sealed class SceneManager
         FlushDestroyed();
         _delayedDestroy.RemoveAll(d => d.Target.IsDestroyed);
         ActiveSceneName = name;
+        LoadCount++;
         using (_host.Lifecycle.BeginConstruction())
         {
             scene.Build(_host);

@@ -20,6 +20,7 @@ public sealed class PreferenceStore : IDisposable
     private bool _dropOlderGenerations;
     private bool _reportedUnwritable;
     private bool _closed;
+    private PreferenceWriter? _writer;
 
     /// <summary>A store in memory only: nothing is read or written.</summary>
     public PreferenceStore()
@@ -47,11 +48,6 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Reads the store kept in <paramref name="folder"/> and throws it away, taking no lock, so
-    /// that the code a later <see cref="Open"/> runs is loaded and ready: meant for another
-    /// thread while the program waits on something slow. Never throws.
-    /// </summary>
-    /// <summary>
     /// Reads a file's worth of nothing, so that the reader's code is loaded before the first real
     /// read: for another thread at the program's start. Never throws.
     /// </summary>
@@ -66,6 +62,11 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads the store kept in <paramref name="folder"/> and throws it away, taking no lock, so
+    /// that the code a later <see cref="Open"/> runs is loaded and ready: meant for another
+    /// thread while the program waits on something slow. Never throws.
+    /// </summary>
     public static void WarmUp(string? folder)
     {
         if (folder is null) return;
@@ -150,11 +151,44 @@ public sealed class PreferenceStore : IDisposable
         ChangeCount++;
     }
 
+    /// <summary>
+    /// When true, a flush takes the store's contents at once and writes them on another thread,
+    /// so that a save costs the frame nothing while the disk syncs; <see cref="WaitForWrites"/>
+    /// and <see cref="Dispose"/> wait for what is being written. For a window's run: a run that
+    /// reads the file right after a flush keeps it false.
+    /// </summary>
+    public bool WritesInBackground
+    {
+        get => _writer is not null;
+        set
+        {
+            if (value == WritesInBackground || _files is null) return;
+            if (value)
+            {
+                _writer = new PreferenceWriter(_files);
+                // The copy and the writer's code get compiled now, on another thread, not in the first save.
+                var sample = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal) { ["a"] = PreferenceValue.Of(1), ["b"] = PreferenceValue.Of("x") };
+                _ = Task.Run(() => PreferenceFileFormat.Write(Copy(sample)));
+                return;
+            }
+            WaitForWrites();
+            _writer = null;
+        }
+    }
+
     /// <summary>Writes the store to its file when anything changed since the last flush.</summary>
     public void Flush()
     {
+        TakeBackgroundFailure();
         if (!HasUnsavedChanges) return;
         var files = _files!;
+        if (_writer is { } writer)
+        {
+            writer.Submit(Copy(_values), _dropOlderGenerations);
+            _dirty = false;
+            _dropOlderGenerations = false;
+            return;
+        }
         try
         {
             var contents = PreferenceFileFormat.Write(_values);
@@ -165,17 +199,45 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep playing from memory; a later flush tries again, without repeating the notice.
-            if (_reportedUnwritable) return;
-            _reportedUnwritable = true;
-            Report($"preferences: cannot save {files.Current} ({e.Message}); keeping preferences in memory");
+            ReportUnwritable(e);
         }
+    }
+
+    private static Dictionary<string, PreferenceValue> Copy(Dictionary<string, PreferenceValue> values) => new(values, StringComparer.Ordinal);
+
+    /// <summary>Blocks until what flushes handed to the background writer is on disk (or failed, which is reported).</summary>
+    public void WaitForWrites()
+    {
+        _writer?.Wait();
+        TakeBackgroundFailure();
+    }
+
+    /// <summary>A write that failed in the background leaves the store unsaved, as a failed flush on the spot does.</summary>
+    private void TakeBackgroundFailure()
+    {
+        if (_writer?.TakeFailure() is not { } failure) return;
+        var (error, alone) = failure;
+        _dirty = true;
+        _dropOlderGenerations |= alone;
+        ReportUnwritable(error);
+    }
+
+    private void ReportUnwritable(Exception e)
+    {
+        // Keep playing from memory; a later flush tries again, without repeating the notice.
+        if (_reportedUnwritable) return;
+        _reportedUnwritable = true;
+        Report($"preferences: cannot save {_files!.Current} ({e.Message}); keeping preferences in memory");
     }
 
     /// <summary>Flushes, then lets go of the folder; later changes stay in memory.</summary>
     public void Dispose()
     {
         if (_closed) return;
+        Flush();
+        WaitForWrites();
+        // What failed in the background gets one more try here, on the spot.
+        _writer = null;
         Flush();
         _closed = true;
         _lock?.Dispose();

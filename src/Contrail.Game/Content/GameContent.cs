@@ -40,7 +40,8 @@ public static class GameContent
     /// </summary>
     /// <param name="vegetationDensity">The density the load is expected to ask for; another one only rebuilds the forest.</param>
     /// <param name="level">The level the level scene will play, when known: its world is the one prepared.</param>
-    public static void Prepare(string scene, int seed, float vegetationDensity = 1f, int? level = null)
+    /// <param name="shownIn">The host of a window the scenes are shown in, with the choices they were registered with: the scene that follows <paramref name="scene"/> is then got ready for its renderer too.</param>
+    public static void Prepare(string scene, int seed, float vegetationDensity = 1f, int? level = null, (GameHost Host, ContentChoices Choices)? shownIn = null)
     {
         bool combat = scene is Skirmish or SceneNames.GamePlay;
         if (scene is Sandbox or Skirmish) SandboxWorldCache.Prepare(seed, vegetationDensity);
@@ -49,7 +50,11 @@ public static class GameContent
             WorldCache.Prepare(CampaignWorlds.ForLevel(level.Value), seed, vegetationDensity);
         }
         // The splash screen leads to the menu in a few seconds: its models and pictures get made meanwhile.
-        if (scene == SceneNames.Splash) MenuContentWarmUp.Start();
+        if (scene == SceneNames.Splash)
+        {
+            if (shownIn is var (host, choices)) MenuContentWarmUp.Start(host, choices);
+            else MenuContentWarmUp.Start();
+        }
         // The jet's sounds are synthesised on first use, which would otherwise be its first awake.
         Task.Run(() => (SoundBank.EngineHum, SoundBank.Wind));
         // And the combat's, which its templates take as the level is built.

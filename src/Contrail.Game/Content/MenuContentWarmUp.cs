@@ -1,4 +1,7 @@
 using System.Reflection;
+using Contrail.Engine.Hosting;
+using Contrail.Engine.Scenes;
+using Contrail.Game.Mission;
 using Contrail.Engine.Rendering;
 using Contrail.Game.Content.Models;
 using Contrail.Game.Content.Ui;
@@ -8,7 +11,10 @@ namespace Contrail.Game.Content;
 /// <summary>
 /// The main menu's models and pictures are made in code the first time they are asked for; a run
 /// that starts at the splash screen makes them on another thread while the splash shows, so the
-/// menu's scene is built from what is ready instead of making it all in the frame it opens.
+/// menu's scene is built from what is ready instead of making it all in the frame it opens. A
+/// window's run also builds the menu once in a scratch host there (its panels' pictures and the
+/// builder's code get made and loaded) and hands what it draws to the window, which uploads it
+/// and gets its programs ready a piece a frame before the menu opens.
 /// </summary>
 public static class MenuContentWarmUp
 {
@@ -20,6 +26,21 @@ public static class MenuContentWarmUp
     ];
 
     public static Task Start() => Task.Run(MakeAll);
+
+    /// <param name="shownIn">The host whose window will show the menu, and the game's choices its scenes were registered with.</param>
+    public static Task Start(GameHost shownIn, ContentChoices choices)
+    {
+        ArgumentNullException.ThrowIfNull(shownIn);
+        ArgumentNullException.ThrowIfNull(choices);
+        // Read on this thread: the window's size may change later, which only makes a few fonts wasted.
+        int width = shownIn.Screen.Width, height = shownIn.Screen.Height;
+        return Task.Run(() =>
+        {
+            MakeAll();
+            using var rehearsal = SceneRehearsal.Build(h => GameContent.Register(h, choices), SceneNames.MainMenu, width, height);
+            shownIn.Preload.AddDrawnBy(rehearsal.Host);
+        });
+    }
 
     /// <summary>Makes every mesh and texture the makers keep for later; what is made already is left as it is.</summary>
     public static void MakeAll()

@@ -19,4 +19,16 @@ public sealed class FrameCadenceTests
         var starts = doneAt.Select(now => Math.Max(now, cadence.Next(now))).ToArray();
         Assert.Equal(startAt, starts);
     }
+
+    [Fact]
+    public void Starting_again_gives_the_next_frame_at_once_and_keeps_the_beat_from_it()
+    {
+        var cadence = new FrameCadence(10);
+        Assert.Equal(0, cadence.Next(0));
+        Assert.Equal(10, cadence.Next(3));
+        // A scene loaded after the frame done at 13: the next starts then, not at 20.
+        cadence.StartAgain();
+        Assert.Equal(13, cadence.Next(13));
+        Assert.Equal(23, cadence.Next(18));
+    }
 }
