@@ -30,6 +30,12 @@ try
         Console.Error.WriteLine(DisplayCheck.MissingMessage);
         return 2;
     }
+    // The start-up part alone, with --startup.
+    if (args.Length > 0 && args[0] == "--startup")
+    {
+        Report.PrintStartup();
+        return 0;
+    }
     return Report.Run(args.Length >= 2 && args[0] == "--screenshot" ? args[1] : null);
 }
 finally

@@ -31,6 +31,7 @@ internal static class Report
         }
         Console.WriteLine("== " + TerrainColliderBuild.Measure());
         PrintPacing();
+        PrintStartup();
         PrintPeer();
         return failed ? 1 : 0;
     }
@@ -72,6 +73,26 @@ internal static class Report
         var f = line.Split(' ').Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"uncapped: {f[0]:0.0} fps, main thread {f[1]:0.000} ms of processor per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"capped:   {f[3]:0.00} fps delivered, main thread {f[4]:0.000} ms of processor per frame ({f[4] - f[1]:0.000} ms more while waiting)"));
+    }
+
+    public static void PrintStartup()
+    {
+        Console.WriteLine($"== start-up: the game from launch, windowed 1280x720, its kept preset, {StartupPart.Runs} runs of {StartupPart.Seconds} s (the splash and its change to the menu)");
+        Console.WriteLine($"program: {StartupPart.Program}");
+        var runs = StartupPart.Run();
+        if (runs.Count == 0)
+        {
+            Console.WriteLine($"the start-up part failed\n{ChildProcess.LastOutput}");
+            return;
+        }
+        foreach (var r in runs)
+        {
+            string late = r.LateFrames.Length > 0 ? $" ({r.LateFrames})" : "";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"scene built {r.SceneBuilt,5:0} ms, first frame {r.FirstFrame,5:0} ms, hitches {r.Hitches}{late}, longest frame {r.LongestFrameMs:0.0} ms"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median first frame {HudCounter.Median(runs.Select(r => r.FirstFrame).ToList()):0} ms (goal: < 250), hitches {string.Join("/", runs.Select(r => r.Hitches))} (goal: 0)"));
     }
 
     private static void PrintPeer()
