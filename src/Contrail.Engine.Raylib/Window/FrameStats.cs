@@ -10,7 +10,10 @@ public readonly record struct FrameStats(int Frames, double MedianMs, double P95
     public int Hitches { get; init; }
 
     /// <summary>The first hitches: which frame (0 is the first presented) and how long after the one before it.</summary>
-    public IReadOnlyList<Hitch> HitchList { get; init; } = [];
+    public IReadOnlyList<Hitch> HitchList { get => _hitchList ?? []; init => _hitchList = value; }
+
+    // Unset in the stats of a run that presented no frame (the default value).
+    private readonly IReadOnlyList<Hitch>? _hitchList;
 
     public override string ToString() =>
         FormattableString.Invariant($"{Frames} frames, median {MedianMs:0.0} ms, p95 {P95Ms:0.0} ms, max {MaxMs:0.0} ms, {Hitches} hitches, {Fps:0.0} fps");

@@ -44,9 +44,16 @@ public sealed class QuitSignalTests : IDisposable
         Signals.Send(game.Id, Signals.Terminate);
         int status = game.WaitForExit(TimeSpan.FromSeconds(60));
 
-        Assert.True(status == 0, $"status {status}\n{game.Error}");
+        Assert.True(status == 0, $"status {status}\n{game.Error}\n{CrashReports()}");
         using var report = JsonDocument.Parse(File.ReadAllText(InFolder("report.json")));
         Assert.True(report.RootElement.TryGetProperty("fps", out _), "the window's report is written");
+    }
+
+    /// <summary>What crash reports the run left, for a failure's message.</summary>
+    private string CrashReports()
+    {
+        string logs = Path.Combine(InFolder("data"), "logs");
+        return Directory.Exists(logs) ? string.Join("\n", Directory.GetFiles(logs, "crash-*.txt").Select(File.ReadAllText)) : "";
     }
 
     internal static void WaitUntil(GameProcess game, Func<bool> condition, string what)

@@ -43,6 +43,8 @@ public sealed class FrameRecorderTests
         Assert.Equal(FrameRecorder.MaxHitchesKept, stats.HitchList.Count);
         Assert.Equal(new Hitch(2, 50), stats.HitchList[0] with { GapMs = Math.Round(stats.HitchList[0].GapMs, 3) });
         Assert.All(stats.HitchList, h => Assert.Equal(0, h.Frame % 2));
+        // A run closed before its first frame has none to list.
+        Assert.Empty(new FrameRecorder().Snapshot().HitchList);
     }
 
     [Fact]
