@@ -94,6 +94,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     /// </summary>
     public bool ConnectDisplay()
     {
+        if (_aheadScreen is not null) return true;
         if (_probe == 0) ComposeTable.LeaveOut();
         if (_probe == 0) _probe = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
         return _probe != 0;
@@ -111,7 +112,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         if (!ConnectDisplay()) throw new NoDisplayException();
         try
         {
-            OpenWindow(DisplayCheck.ScreenSize(_probe));
+            OpenWindow(ScreenSize());
         }
         catch
         {
@@ -152,13 +153,102 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     /// wait for it. What needs the window is then set up by the first frame, on this thread.
     /// False when there is no display.
     /// </summary>
-    public bool PlanWindow()
+    /// <param name="windowThread">The managed id of the thread that opens the window and runs the frames; the calling one when null.</param>
+    public bool PlanWindow(int? windowThread = null)
     {
         if (!ConnectDisplay()) return false;
-        _screen = DisplayCheck.ScreenSize(_probe);
+        _screen = ScreenSize();
         _plannedSize = FitToScreen(Options.Width, Options.Height, _screen);
         _windowPlanned = true;
-        _windowThread = System.Environment.CurrentManagedThreadId;
+        _windowThread = windowThread ?? System.Environment.CurrentManagedThreadId;
+        return true;
+    }
+
+    private (int Width, int Height) ScreenSize() => _aheadScreen ?? DisplayCheck.ScreenSize(_probe);
+
+    // The window library keeps one window for the process: one opened ahead waits here for its backend.
+    private static bool s_openedAhead;
+
+    // The screen of the display a window was opened ahead on: this backend asks the display nothing.
+    private (int Width, int Height)? _aheadScreen;
+
+    /// <summary>
+    /// Asks the display whether it takes a window, for <see cref="OpenAhead"/>: the screen's size,
+    /// with the connection that asked still open; null when no X server answers (the window
+    /// library would end the process there). On the thread that will open the window.
+    /// </summary>
+    public static AheadDisplay? KnockAhead()
+    {
+        ComposeTable.LeaveOut();
+        nint connection = DisplayCheck.Connect(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        return connection == 0 ? null : new AheadDisplay(connection, DisplayCheck.ScreenSize(connection));
+    }
+
+    /// <summary>
+    /// Starts the driver at once: opens the process's window, hidden, at the size it will most
+    /// likely have, before the settings it opens by are read; the backend that opens a window
+    /// next takes it over (sized, titled and shown as its options say) instead of opening one.
+    /// Hidden until then, so a run refused for its command line or its files never shows it.
+    /// Lets go of the display's asking connection. On the thread that will run the frames; no
+    /// other thread may speak to the display meanwhile (the X library is not made for it).
+    /// </summary>
+    public static bool OpenAhead(AheadDisplay display, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        try
+        {
+            if (s_openedAhead || Rl.IsWindowReady()) return false;
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Rl.InitWindow(Math.Max(1, width), Math.Max(1, height), "");
+            s_openedAhead = Rl.IsWindowReady();
+            return s_openedAhead;
+        }
+        finally
+        {
+            DisplayCheck.Disconnect(display.Connection);
+        }
+    }
+
+    /// <summary>
+    /// This backend opens its window on the display <see cref="KnockAhead"/> found, and asks it
+    /// nothing itself: it may be made on another thread while the window opens ahead.
+    /// </summary>
+    public void UseDisplay(AheadDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        _aheadScreen = display.Screen;
+    }
+
+    /// <summary>Closes a window opened ahead that no backend took over (the run ended before it had one).</summary>
+    public static void CloseAhead()
+    {
+        if (!s_openedAhead) return;
+        s_openedAhead = false;
+        Rl.CloseWindow();
+    }
+
+    /// <summary>
+    /// Takes over the window opened ahead: titled, at this backend's size (centred, as a window
+    /// opened at it is), with its swap interval, then shown. False when it must be opened again:
+    /// multisampling is chosen as the window's surface is made.
+    /// </summary>
+    private bool TakeOverAhead(int width, int height, (int Width, int Height) screen)
+    {
+        s_openedAhead = false;
+        if (Options.Msaa)
+        {
+            Rl.CloseWindow();
+            return false;
+        }
+        Rl.SetWindowTitle(Options.Title);
+        if (Rl.GetScreenWidth() != width || Rl.GetScreenHeight() != height)
+        {
+            Rl.SetWindowSize(width, height);
+            Rl.SetWindowPosition(Math.Max(0, (screen.Width - width) / 2), Math.Max(0, (screen.Height - height) / 2));
+        }
+        if (Options.VSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         return true;
     }
 
@@ -171,7 +261,7 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         Rl.SetConfigFlags(flags);
         _screen = screen;
         var (width, height) = _windowPlanned ? _plannedSize : FitToScreen(Options.Width, Options.Height, screen);
-        Rl.InitWindow(width, height, Options.Title);
+        if (!s_openedAhead || !TakeOverAhead(width, height, screen)) Rl.InitWindow(width, height, Options.Title);
         // A display that takes no window (no OpenGL, say) leaves none open: drawing into it would crash in native code.
         if (!Rl.IsWindowReady())
         {
@@ -194,6 +284,9 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         host.Display.Report(Math.Min(Options.Width, _screen.Width), Math.Min(Options.Height, _screen.Height), Options.Fullscreen, Options.TargetFps, Options.VSync);
         host.Display.StopClockWhenUnfocused = Options.PauseWhenUnfocused;
         _screenshotFolder = ScreenshotFolder.Resolve(Options.ScreenshotDirectory, host.Options.DataDirectory);
+        // What the window library wrote there last run gets its own names; pointing the library at
+        // the folder waits for the window.
+        NativeScreenshots.Rename(_screenshotFolder);
         var (width, height) = _windowPlanned ? _plannedSize : (Options.Width, Options.Height);
         host.Screen.SetSize(Options.Fullscreen ? _screen.Width : width, Options.Fullscreen ? _screen.Height : height);
         // The sound device opens on a thread of its own (it takes tens of milliseconds, and needs no
@@ -215,9 +308,9 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     public void PrefetchFonts()
     {
         if (_host is null || _fonts is null) return;
-        var fonts = new List<(int Size, bool Bold)>();
+        var fonts = new FontSet();
         OverlayRenderer.CollectTextFonts(_host.Ui.CollectDrawList(), fonts);
-        foreach (var (size, bold) in fonts) _fonts.Prefetch(size, bold);
+        for (int i = 0; i < fonts.Count; i++) _fonts.Prefetch(fonts.SizeAt(i), fonts.BoldAt(i));
     }
 
     private RaylibAudioOutput? TakeAudio()
@@ -446,15 +539,14 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
     }
 
     /// <summary>
-    /// Points the window library's own F12 shots at the screenshot folder, and names what an
-    /// earlier run left there. Without a writable folder they stay where the library puts them.
+    /// Points the window library's own F12 shots at the screenshot folder. Without a writable
+    /// folder they stay where the library puts them.
     /// </summary>
     private void FollowNativeScreenshots(GameHost host)
     {
         try
         {
             NativeScreenshots.Redirect(_screenshotFolder);
-            NativeScreenshots.Rename(_screenshotFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -574,3 +666,6 @@ public sealed class RaylibBackend : IHostBackend, IQualityProbe, IDisplayDevice
         CloseProbe();
     }
 }
+
+/// <summary>A display that answered, for a window opened ahead: the connection that asked, and its screen's size in pixels.</summary>
+public sealed record AheadDisplay(nint Connection, (int Width, int Height) Screen);

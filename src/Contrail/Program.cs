@@ -14,7 +14,9 @@ internal static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        return Run(args, Console.Out, Console.Error);
+        var o = new StandardStream(Console.OpenStandardOutput);
+        var e = new StandardStream(Console.OpenStandardError);
+        return Run(args, o, e);
     }
 
     /// <summary>The whole program, with its output streams given (tests run it in-process).</summary>
@@ -24,8 +26,10 @@ internal static class Program
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
         var output = new ProgramOutput(stdout, stderr);
-        // The preferences are the first file read: their reader gets ready while the command line is.
-        _ = Task.Run(PreferenceStore.WarmUpReader);
+        // The preferences are the first file read: a window's run reads the ones it opens by while
+        // the command line is worked out (checked against it afterwards); their reader gets ready meanwhile otherwise.
+        var storedAhead = WindowRunner.ReadStoredAhead(args ?? []);
+        if (storedAhead is null) _ = Task.Run(PreferenceStore.WarmUpReader);
         ProgramOptions? options = null;
         try
         {
@@ -35,9 +39,11 @@ internal static class Program
                 stdout.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            // A window's run reads the stored window settings first: beside the checks of its files.
+            var window = options.Headless ? null : new WindowRunner(content) { StoredAhead = storedAhead };
             OutputPaths.Check(options);
 
-            IRunner runner = options.Headless ? new HeadlessRunner(content) : new WindowRunner(content);
+            IRunner runner = window ?? (IRunner)new HeadlessRunner(content);
             return runner.Run(options, output);
         }
         catch (UsageException e)

@@ -27,6 +27,27 @@ internal sealed class WindowRunner : IRunner
 
     public string Title { get; init; } = "Contrail";
 
+    /// <summary>The stored preferences the window opens by, read ahead (<see cref="ReadStoredAhead"/>); read by the run itself when null or read from another folder.</summary>
+    public StoredAhead? StoredAhead { get; init; }
+
+    /// <summary>
+    /// Starts reading, on another thread, the stored preferences the window of a run with these
+    /// arguments opens by, before they are parsed: null when they ask for no window at all.
+    /// </summary>
+    public static StoredAhead? ReadStoredAhead(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? dataDirectory = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" || arg.StartsWith("--help", StringComparison.Ordinal) || arg.StartsWith("--headless", StringComparison.Ordinal)) return null;
+            if (arg.StartsWith("--data-dir=", StringComparison.Ordinal)) dataDirectory = arg["--data-dir=".Length..];
+            else if (arg == "--data-dir" && i + 1 < args.Count) dataDirectory = args[i + 1];
+        }
+        return new StoredAhead(dataDirectory, Task.Run(() => PreferenceStore.Snapshot(DataFolder.Resolve(dataDirectory))));
+    }
+
     /// <summary>Frame costs of the last run.</summary>
     public FrameStats Stats { get; private set; }
 
@@ -55,22 +76,20 @@ internal sealed class WindowRunner : IRunner
     /// <summary>
     /// The driver's start takes most of the time to the first picture. When the graphics preset
     /// is known without measuring the machine in the window, the host and its first scene are
-    /// built on another thread while the window opens on this one.
+    /// built on another thread while the window opens on the window's thread.
     /// </summary>
-    private GameSession? StartBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, Action startWarmUps)
-    {
-        if (!backend.PlanWindow())
-        {
-            output.Error.WriteLine(DisplayCheck.MissingMessage);
-            return null;
-        }
-        var building = Task.Factory.StartNew(
+    private Task<GameSession?> BuildBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, Action startWarmUps) =>
+        Task.Factory.StartNew(
             () =>
             {
                 startWarmUps();
                 return StartAndPrefetch(options, backend, output);
             },
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>On the window's thread: the window opens (or shows, opened ahead), then the host built beside it joins.</summary>
+    private static GameSession? JoinBesideWindow(Task<GameSession?> building, RaylibBackend backend, ProgramOutput output)
+    {
         try
         {
             backend.OpenWindow();
@@ -102,6 +121,51 @@ internal sealed class WindowRunner : IRunner
         }
         session?.Host.MakeCurrent();
         return session;
+    }
+
+    /// <summary>Off the window's thread: the stored settings, the backend made from them and, when no measurement in the window is due, the start of the build beside it.</summary>
+    /// <param name="display">The display the window opens ahead on, if one answered: the backend asks it nothing more.</param>
+    private Prepared Prepare(ProgramOptions options, ProgramOutput output, int windowThread, AheadDisplay? display)
+    {
+        // The window opens as the player left it, unless this run's flags say otherwise.
+        var stored = StoredAhead is { } ahead && ahead.DataDirectory == options.DataDirectory
+            ? ahead.Reading.GetAwaiter().GetResult()
+            : PreferenceStore.Snapshot(DataFolder.Resolve(options.DataDirectory));
+        var given = options.DisplayOverrides;
+        var (width, height) = GameSettings.StoredWindowSize(stored);
+        var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Width = given.WindowWidth ?? width,
+            Height = given.WindowHeight ?? height,
+            Fullscreen = given.Fullscreen ?? GameSettings.StoredFullscreen(stored),
+            Title = Title,
+            TargetFps = given.MaxFps ?? GameSettings.StoredMaxFps(stored),
+            VSync = given.VSync ?? GameSettings.StoredVSync(stored),
+            Msaa = GameSettings.StoredMsaa(stored),
+            RecordFramesDirectory = options.RecordFramesDirectory,
+            RecordFrameCount = options.RecordFramesCount,
+        });
+        if (display is not null) backend.UseDisplay(display);
+        if (!backend.ConnectDisplay())
+        {
+            output.Error.WriteLine(DisplayCheck.MissingMessage);
+            return new Prepared(null, null, null, NoDisplayExitCode);
+        }
+        // The first scene's content and the physics step's code get ready on other threads while the window and the sound device open.
+        var warmUp = new ContentWarmUp(options, _registerContent is null);
+        if (!QualityKnown(options, stored)) return new Prepared(backend, warmUp, null, null);
+        if (!backend.PlanWindow(windowThread))
+        {
+            output.Error.WriteLine(DisplayCheck.MissingMessage);
+            return new Prepared(null, null, null, NoDisplayExitCode);
+        }
+        return new Prepared(backend, warmUp, BuildBesideWindow(options, backend, output, () => StartWarmUps(warmUp)), null);
+    }
+
+    private static void StartWarmUps(ContentWarmUp warmUp)
+    {
+        warmUp.BeforeHost();
+        PhysicsWarmUp.Start();
     }
 
     private GameSession? StartAndPrefetch(ProgramOptions options, RaylibBackend backend, ProgramOutput output)
@@ -137,39 +201,39 @@ internal sealed class WindowRunner : IRunner
         options.Quality is not null
         || (stored.HasKey(GraphicsQualityChoice.PreferenceKey) && GraphicsSettings.TryParse(stored.GetString(GraphicsQualityChoice.PreferenceKey), out _));
 
+    /// <summary>What the run works out before its window shows: the backend to open it by, or the exit status of a run that cannot have one.</summary>
+    private sealed record Prepared(RaylibBackend? Backend, ContentWarmUp? WarmUp, Task<GameSession?>? Building, int? ExitCode);
+
     public int Run(ProgramOptions options, ProgramOutput output)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        // The window opens as the player left it, unless this run's flags say otherwise.
-        var stored = PreferenceStore.Snapshot(DataFolder.Resolve(options.DataDirectory));
+        // The driver's start is most of the time to the first picture: the window starts opening
+        // at once, hidden, on this thread, while another reads the stored settings it opens by and,
+        // when the preset is known, builds the host and its first scene; it shows when taken over.
+        int windowThread = Environment.CurrentManagedThreadId;
+        var display = RaylibBackend.KnockAhead();
+        var preparing = Task.Factory.StartNew(() => Prepare(options, output, windowThread, display), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var given = options.DisplayOverrides;
-        var (width, height) = GameSettings.StoredWindowSize(stored);
-        var backend = new RaylibBackend(new RaylibBackendOptions
+        bool openedAhead = display is not null && RaylibBackend.OpenAhead(display, given.WindowWidth ?? GameSettings.DefaultWidth, given.WindowHeight ?? GameSettings.DefaultHeight);
+        Prepared prepared;
+        try
         {
-            Width = given.WindowWidth ?? width,
-            Height = given.WindowHeight ?? height,
-            Fullscreen = given.Fullscreen ?? GameSettings.StoredFullscreen(stored),
-            Title = Title,
-            TargetFps = given.MaxFps ?? GameSettings.StoredMaxFps(stored),
-            VSync = given.VSync ?? GameSettings.StoredVSync(stored),
-            Msaa = GameSettings.StoredMsaa(stored),
-            RecordFramesDirectory = options.RecordFramesDirectory,
-            RecordFrameCount = options.RecordFramesCount,
-        });
-        if (!backend.ConnectDisplay())
-        {
-            output.Error.WriteLine(DisplayCheck.MissingMessage);
-            return NoDisplayExitCode;
+            prepared = preparing.GetAwaiter().GetResult();
         }
-        // The first scene's content and the physics step's code get ready on other threads while the window and the sound device open.
-        var warmUp = new ContentWarmUp(options, _registerContent is null);
-        void StartWarmUps()
+        catch
         {
-            warmUp.BeforeHost();
-            PhysicsWarmUp.Start();
+            if (openedAhead) RaylibBackend.CloseAhead();
+            throw;
         }
-        using var session = QualityKnown(options, stored) ? StartBesideWindow(options, backend, output, StartWarmUps) : StartAfterWindow(options, backend, output, StartWarmUps);
+        if (prepared.ExitCode is not null || prepared.Backend is not { } backend || prepared.WarmUp is not { } warmUp)
+        {
+            if (openedAhead) RaylibBackend.CloseAhead();
+            return prepared.ExitCode ?? NoDisplayExitCode;
+        }
+        using var session = prepared.Building is { } building
+            ? JoinBesideWindow(building, backend, output)
+            : StartAfterWindow(options, backend, output, () => StartWarmUps(warmUp));
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();
         // A save (the menu counts its openings) syncs the disk for 10 ms or more: in a window it
@@ -220,3 +284,6 @@ internal sealed class WindowRunner : IRunner
         return status;
     }
 }
+
+/// <summary>The stored preferences of a data folder (null: the default one), being read ahead of the command line's parse.</summary>
+internal sealed record StoredAhead(string? DataDirectory, Task<PreferenceStore> Reading);

@@ -18,11 +18,12 @@ internal sealed unsafe class FontCache : IDisposable
     private static readonly int[] Codepoints =
         [.. Enumerable.Range(32, 95), 0x00B0, 0x00B7, 0x00D7, 0x2013, 0x2014, 0x2022, 0x2026];
 
-    private readonly Dictionary<int, Font> _regular = new();
-    private readonly Dictionary<int, Font> _bold = new();
+    // By the slot of a size and weight (FontSet.Slot): the fonts made, and those being rasterised.
+    private readonly Font[] _loaded = new Font[FontSet.Slots];
+    private readonly bool[] _isLoaded = new bool[FontSet.Slots];
     private readonly Task<string?> _regularPath;
     private readonly Task<string?> _boldPath;
-    private readonly Dictionary<(int Size, bool Bold), Task<Rasterised?>> _ahead = new();
+    private readonly Task<Rasterised?>?[] _ahead = new Task<Rasterised?>?[FontSet.Slots];
 
     /// <summary>A font's glyphs and atlas made on the CPU, waiting for their texture.</summary>
     private sealed class Rasterised
@@ -52,12 +53,13 @@ internal sealed unsafe class FontCache : IDisposable
     /// </summary>
     public void Prefetch(int size, bool bold)
     {
-        size = Math.Clamp(size, 4, 400);
-        if ((bold ? _bold : _regular).ContainsKey(size)) return;
+        size = FontSet.Clamp(size);
+        int slot = FontSet.Slot(size, bold);
+        if (_isLoaded[slot]) return;
         lock (_ahead)
         {
-            if (_ahead.ContainsKey((size, bold))) return;
-            _ahead.Add((size, bold), Task.Run(() => Rasterise(size, bold)));
+            if (_ahead[slot] is not null) return;
+            _ahead[slot] = Task.Run(() => Rasterise(size, bold));
         }
     }
 
@@ -67,19 +69,20 @@ internal sealed unsafe class FontCache : IDisposable
     /// </summary>
     public bool IsReady(int size, bool bold)
     {
-        size = Math.Clamp(size, 4, 400);
-        if ((bold ? _bold : _regular).ContainsKey(size)) return true;
-        lock (_ahead) return _ahead.TryGetValue((size, bold), out var ahead) && ahead.IsCompleted;
+        int slot = FontSet.Slot(size, bold);
+        if (_isLoaded[slot]) return true;
+        lock (_ahead) return _ahead[slot] is { IsCompleted: true };
     }
 
     /// <summary>True when the size is uploaded and drawing it costs nothing more.</summary>
-    public bool IsLoaded(int size, bool bold) => (bold ? _bold : _regular).ContainsKey(Math.Clamp(size, 4, 400));
+    public bool IsLoaded(int size, bool bold) => _isLoaded[FontSet.Slot(size, bold)];
 
     public Font Get(int size, bool bold)
     {
-        size = Math.Clamp(size, 4, 400);
-        var cache = bold ? _bold : _regular;
-        if (cache.TryGetValue(size, out var font)) return font;
+        size = FontSet.Clamp(size);
+        int slot = FontSet.Slot(size, bold);
+        if (_isLoaded[slot]) return _loaded[slot];
+        Font font;
         string? path = bold ? BoldPath : RegularPath;
         font = TakeAhead(size, bold) is { } made ? Upload(made, size)
             : path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
@@ -89,17 +92,21 @@ internal sealed unsafe class FontCache : IDisposable
             Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             Rl.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         }
-        cache.Add(size, font);
+        _loaded[slot] = font;
+        _isLoaded[slot] = true;
         return font;
     }
 
     private Rasterised? TakeAhead(int size, bool bold)
     {
         Task<Rasterised?>? ahead;
+        int slot = FontSet.Slot(size, bold);
         lock (_ahead)
         {
-            if (!_ahead.Remove((size, bold), out ahead)) return null;
+            ahead = _ahead[slot];
+            _ahead[slot] = null;
         }
+        if (ahead is null) return null;
         return ahead.GetAwaiter().GetResult();
     }
 
@@ -207,21 +214,20 @@ internal sealed unsafe class FontCache : IDisposable
     public void Dispose()
     {
         uint defaultId = Rl.GetFontDefault().Texture.Id;
-        foreach (var font in _regular.Values.Concat(_bold.Values))
+        for (int slot = 0; slot < FontSet.Slots; slot++)
         {
-            if (font.Texture.Id != defaultId) Rl.UnloadFont(font);
+            if (_isLoaded[slot] && _loaded[slot].Texture.Id != defaultId) Rl.UnloadFont(_loaded[slot]);
+            _isLoaded[slot] = false;
         }
-        _regular.Clear();
-        _bold.Clear();
-        List<Task<Rasterised?>> unused;
+        var unused = new Task<Rasterised?>?[FontSet.Slots];
         lock (_ahead)
         {
-            unused = [.. _ahead.Values];
-            _ahead.Clear();
+            Array.Copy(_ahead, unused, FontSet.Slots);
+            Array.Clear(_ahead);
         }
         foreach (var ahead in unused)
         {
-            if (ahead.GetAwaiter().GetResult() is { } made) Release(made);
+            if (ahead?.GetAwaiter().GetResult() is { } made) Release(made);
         }
     }
 }

@@ -20,7 +20,7 @@ internal sealed class OverlayRenderer
     private readonly RadialFill _radial;
     private readonly MiniMapOverlay _miniMap = new();
     private readonly AdvertOverlay _advert;
-    private readonly HashSet<(int Size, bool Bold)> _fontsInUse = new();
+    private readonly FontSet _fontsInUse = new();
     private readonly Rendering.AheadWork _ahead;
 
     public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures, Rendering.AheadWork ahead)
@@ -43,9 +43,11 @@ internal sealed class OverlayRenderer
         // Sizes not drawn before (a new screen's) are rasterised side by side, not one after another.
         _fontsInUse.Clear();
         CollectTextFonts(ui, _fontsInUse);
-        foreach (var (size, bold) in _fontsInUse) _painter.Fonts.Prefetch(size, bold);
-        foreach (var (size, bold) in _fontsInUse)
+        for (int i = 0; i < _fontsInUse.Count; i++) _painter.Fonts.Prefetch(_fontsInUse.SizeAt(i), _fontsInUse.BoldAt(i));
+        for (int i = 0; i < _fontsInUse.Count; i++)
         {
+            int size = _fontsInUse.SizeAt(i);
+            bool bold = _fontsInUse.BoldAt(i);
             // One made for a text not shown yet (a title before its fade-in) is uploaded in a frame
             // with room for it, not in the frame that first shows it.
             if (!_ahead.HasRoom) break;
@@ -67,7 +69,8 @@ internal sealed class OverlayRenderer
     {
         for (int i = _fontsAhead.Count - 1; i >= 0 && _ahead.HasRoom; i--)
         {
-            var (size, bold) = _fontsAhead[i];
+            int size = _fontsAhead.SizeAt(i);
+            bool bold = _fontsAhead.BoldAt(i);
             if (!_painter.Fonts.IsReady(size, bold)) continue;
             _ahead.BeginPiece();
             _painter.Fonts.Get(size, bold);
@@ -82,11 +85,12 @@ internal sealed class OverlayRenderer
                 _oneItem[0] = item;
                 _fontsOfItem.Clear();
                 CollectTextFonts(_oneItem, _fontsOfItem);
-                foreach (var font in _fontsOfItem)
+                for (int f = 0; f < _fontsOfItem.Count; f++)
                 {
-                    if (_painter.Fonts.IsLoaded(font.Size, font.Bold) || _fontsAhead.Contains(font)) continue;
-                    _painter.Fonts.Prefetch(font.Size, font.Bold);
-                    _fontsAhead.Add(font);
+                    int size = _fontsOfItem.SizeAt(f);
+                    bool bold = _fontsOfItem.BoldAt(f);
+                    if (_painter.Fonts.IsLoaded(size, bold) || !_fontsAhead.Add(size, bold)) continue;
+                    _painter.Fonts.Prefetch(size, bold);
                 }
             }
             else if (item.Sprite is { } sprite)
@@ -98,8 +102,8 @@ internal sealed class OverlayRenderer
         _oneItem[0] = default;
     }
 
-    private readonly List<(int Size, bool Bold)> _fontsAhead = new();
-    private readonly List<(int Size, bool Bold)> _fontsOfItem = new();
+    private readonly FontSet _fontsAhead = new();
+    private readonly FontSet _fontsOfItem = new();
     private readonly UiDrawItem[] _oneItem = new UiDrawItem[1];
 
     private void DrawGui(in GuiDrawItem item)
@@ -129,7 +133,7 @@ internal sealed class OverlayRenderer
     }
 
     /// <summary>The font sizes the UI's texts are drawn at (as <see cref="DrawUi"/> works them out), for rasterising them ahead.</summary>
-    public static void CollectTextFonts(IReadOnlyList<UiDrawItem> items, ICollection<(int Size, bool Bold)> fonts)
+    public static void CollectTextFonts(IReadOnlyList<UiDrawItem> items, FontSet fonts)
     {
         ArgumentNullException.ThrowIfNull(items);
         ArgumentNullException.ThrowIfNull(fonts);
@@ -139,8 +143,7 @@ internal sealed class OverlayRenderer
             if (item.Kind != UiDrawKind.Text || item.Text is not { Length: > 0 }) continue;
             var (_, _, sy) = Decompose(item.Transform);
             if (sy <= 0f) continue;
-            var font = (Math.Max(1, (int)MathF.Round(item.FontSize * sy)), item.Bold);
-            if (!fonts.Contains(font)) fonts.Add(font);
+            fonts.Add(Math.Max(1, (int)MathF.Round(item.FontSize * sy)), item.Bold);
         }
     }
 

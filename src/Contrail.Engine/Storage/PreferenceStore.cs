@@ -43,7 +43,8 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         if (folder is null) return new PreferenceStore();
         var store = new PreferenceStore(folder, log);
-        store.Load(TimeProvider.System.GetUtcNow().UtcDateTime);
+        // Not the time provider: it makes the local time zone first, 20 ms of a cold start.
+        store.Load(DateTime.UtcNow);
         return store;
     }
 
