@@ -69,6 +69,34 @@ public sealed class ProgramWindowTests
         }
     }
 
+    // The window opens hidden at the usual size before the stored settings are read: it shows at
+    // the stored size, whether the host is built beside it (a kept preset) or after it (a first
+    // start, which measures the machine in it).
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_opened_ahead_shows_at_the_stored_size(bool presetKept)
+    {
+        using var screen = VirtualScreen.Start();
+        string folder = Directory.CreateTempSubdirectory("contrail-stored-size-").FullName;
+        try
+        {
+            string preset = presetKept ? "\"graphicsQuality\": {\"string\": \"low\"}, " : "";
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{" + preset + "\"settings.windowWidth\": {\"int\": 800}, \"settings.windowHeight\": {\"int\": 450}}");
+            string shot = Path.Combine(folder, "first.png");
+            var run = ProgramRun.Of("--frames", "2", "--screenshot", shot, "--data-dir", folder);
+            Assert.True(run.Status == 0, run.Error);
+            var image = Screenshot.Load(shot);
+            Assert.Equal((800, 450), (image.Width, image.Height));
+            var top = image.Band(0f, 0.3f);
+            Assert.True(top.X + top.Y + top.Z > 0.25f, $"the top of the first picture is black ({top})");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [SkippableFact]
     public void A_run_refused_while_the_window_opens_says_why_and_closes_it()
     {
