@@ -128,10 +128,13 @@ internal sealed class SceneRenderer : IDisposable
             _ahead.BeginPiece();
             if (_meshes.Preload(mesh, out var gpu))
             {
+                // In the state of its own pass: an opaque mesh is drawn without blending, a transparent one without depth writes.
                 bool transparent = material is { Transparent: true };
                 if (transparent) Rlgl.DisableDepthMask();
+                else Rlgl.DisableColorBlend();
                 Drawer.Draw(gpu, material, inFront);
                 if (transparent) Rlgl.EnableDepthMask();
+                else Rlgl.EnableColorBlend();
             }
             _ahead.EndPiece();
         }
@@ -199,7 +202,12 @@ internal sealed class SceneRenderer : IDisposable
             stats.Triangles += gpu.TriangleCount;
         }
         stats.DrawCalls += _opaque.Count;
+        // What is opaque covers what is behind it: with blending off the rasteriser writes its
+        // colour without reading the frame back and mixing (the same picture, less work a pixel).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         _opaque.Draw(Drawer);
+        Rlgl.EnableColorBlend();
         _opaque.Clear();
 
         if (env.DrawSky) Sky.Draw(camera, env, graphics.SkyDome, ref stats);

@@ -95,7 +95,10 @@ internal sealed class SkyDrawer : IDisposable
         _material.Shader = _domeShader;
         if (dome)
         {
+            // Opaque: written without blending, as the world is.
+            Rlgl.DisableColorBlend();
             Rl.DrawMesh(_dome, _material, RaylibConvert.World(Matrix4x4.CreateTranslation(eye)));
+            Rlgl.EnableColorBlend();
             stats.Triangles += _indices.Length / 3;
             stats.DrawCalls++;
         }
