@@ -34,8 +34,9 @@ internal static class StartupPart
     }
 
     /// <summary>
-    /// The game's own build, precompiled as it ships, beside the bench in the same checkout; the
-    /// bench's copy of it (compiled as it runs, so slower to start) when there is none.
+    /// The game's own build, precompiled as it ships, beside the bench in the same checkout, and
+    /// started by its own launcher as a player starts it; the bench's copy of it (compiled as it
+    /// runs, so slower to start) through the runtime's host when there is none.
     /// </summary>
     public static string Program { get; } = FindOwnBuild() ?? Path.Combine(AppContext.BaseDirectory, "Contrail.dll");
 
@@ -46,19 +47,18 @@ internal static class StartupPart
         var configuration = framework.Parent;
         var root = configuration?.Parent?.Parent?.Parent?.Parent;
         if (root is null || configuration is null) return null;
-        string path = Path.Combine(root.FullName, "src", "Contrail", "bin", configuration.Name, framework.Name, "Contrail.dll");
-        return File.Exists(path) ? path : null;
+        string folder = Path.Combine(root.FullName, "src", "Contrail", "bin", configuration.Name, framework.Name);
+        string launcher = Path.Combine(folder, OperatingSystem.IsWindows() ? "Contrail.exe" : "Contrail");
+        if (File.Exists(launcher)) return launcher;
+        string assembly = Path.Combine(folder, "Contrail.dll");
+        return File.Exists(assembly) ? assembly : null;
     }
 
     private static bool Launch(string data, string report, int seconds)
     {
-        string program = Program;
-        var args = new[]
-        {
-            program, "--size", "1280x720", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", data, "--report", report,
-        };
-        return ChildProcess.Run("dotnet", args, null, TimeSpan.FromSeconds(seconds + 60), out int status) && status == 0;
+        string[] args = ["--size", "1280x720", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", report];
+        bool launcher = !Program.EndsWith(".dll", StringComparison.Ordinal);
+        return ChildProcess.Run(launcher ? Program : "dotnet", launcher ? args : [Program, .. args], null, TimeSpan.FromSeconds(seconds + 60), out int status) && status == 0;
     }
 
     private static Result? Read(string report)
