@@ -78,11 +78,11 @@ internal sealed class WindowRunner : IRunner
     /// is known without measuring the machine in the window, the host and its first scene are
     /// built on another thread while the window opens on the window's thread.
     /// </summary>
-    private Task<GameSession?> BuildBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, Action startWarmUps) =>
+    private Task<GameSession?> BuildBesideWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, ContentWarmUp warmUp) =>
         Task.Factory.StartNew(
             () =>
             {
-                startWarmUps();
+                StartWarmUps(warmUp);
                 return StartAndPrefetch(options, backend, output);
             },
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -159,7 +159,7 @@ internal sealed class WindowRunner : IRunner
             output.Error.WriteLine(DisplayCheck.MissingMessage);
             return new Prepared(null, null, null, NoDisplayExitCode);
         }
-        return new Prepared(backend, warmUp, BuildBesideWindow(options, backend, output, () => StartWarmUps(warmUp)), null);
+        return new Prepared(backend, warmUp, BuildBesideWindow(options, backend, output, warmUp), null);
     }
 
     private static void StartWarmUps(ContentWarmUp warmUp)
@@ -177,9 +177,9 @@ internal sealed class WindowRunner : IRunner
     }
 
     /// <summary>The window first, then the host: a first start measures the machine in the window before any scene is built.</summary>
-    private GameSession? StartAfterWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, Action startWarmUps)
+    private GameSession? StartAfterWindow(ProgramOptions options, RaylibBackend backend, ProgramOutput output, ContentWarmUp warmUp)
     {
-        startWarmUps();
+        StartWarmUps(warmUp);
         // The driver takes most of the time to the first picture: the window opens first, while
         // another thread readies the preferences the host reads next.
         _ = Task.Run(() => PreferenceStore.WarmUp(DataFolder.Resolve(options.DataDirectory)));
@@ -233,7 +233,7 @@ internal sealed class WindowRunner : IRunner
         }
         using var session = prepared.Building is { } building
             ? JoinBesideWindow(building, backend, output)
-            : StartAfterWindow(options, backend, output, () => StartWarmUps(warmUp));
+            : StartAfterWindow(options, backend, output, warmUp);
         if (session is null) return NoDisplayExitCode;
         long sceneBuilt = Stopwatch.GetTimestamp();
         // A save (the menu counts its openings) syncs the disk for 10 ms or more: in a window it

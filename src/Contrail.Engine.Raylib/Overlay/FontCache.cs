@@ -82,9 +82,8 @@ internal sealed unsafe class FontCache : IDisposable
         size = FontSet.Clamp(size);
         int slot = FontSet.Slot(size, bold);
         if (_isLoaded[slot]) return _loaded[slot];
-        Font font;
         string? path = bold ? BoldPath : RegularPath;
-        font = TakeAhead(size, bold) is { } made ? Upload(made, size)
+        var font = TakeAhead(size, bold) is { } made ? Upload(made, size)
             : path is null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (!Rl.IsFontValid(font)) font = Rl.GetFontDefault();
         else if (path is not null)

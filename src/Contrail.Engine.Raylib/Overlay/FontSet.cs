@@ -26,8 +26,6 @@ internal sealed class FontSet
 
     public bool BoldAt(int index) => (_order[index] & 1) == 1;
 
-    public bool Contains(int size, bool bold) => _member[Slot(size, bold)];
-
     /// <summary>False when it was in the set already.</summary>
     public bool Add(int size, bool bold)
     {

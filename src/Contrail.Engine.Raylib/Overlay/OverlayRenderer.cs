@@ -22,6 +22,10 @@ internal sealed class OverlayRenderer
     private readonly AdvertOverlay _advert;
     private readonly FontSet _fontsInUse = new();
     private readonly Rendering.AheadWork _ahead;
+    // Sizes a coming screen draws, being rasterised ahead; and one preloaded text's, worked out.
+    private readonly FontSet _fontsAhead = new();
+    private readonly FontSet _fontsOfItem = new();
+    private readonly UiDrawItem[] _oneItem = new UiDrawItem[1];
 
     public OverlayRenderer(Painter2D painter, Rendering.GpuTextures textures, Rendering.AheadWork ahead)
     {
@@ -43,18 +47,14 @@ internal sealed class OverlayRenderer
         // Sizes not drawn before (a new screen's) are rasterised side by side, not one after another.
         _fontsInUse.Clear();
         CollectTextFonts(ui, _fontsInUse);
-        for (int i = 0; i < _fontsInUse.Count; i++) _painter.Fonts.Prefetch(_fontsInUse.SizeAt(i), _fontsInUse.BoldAt(i));
         for (int i = 0; i < _fontsInUse.Count; i++)
         {
             int size = _fontsInUse.SizeAt(i);
             bool bold = _fontsInUse.BoldAt(i);
+            _painter.Fonts.Prefetch(size, bold);
             // One made for a text not shown yet (a title before its fade-in) is uploaded in a frame
             // with room for it, not in the frame that first shows it.
-            if (!_ahead.HasRoom) break;
-            if (_painter.Fonts.IsLoaded(size, bold) || !_painter.Fonts.IsReady(size, bold)) continue;
-            _ahead.BeginPiece();
-            _painter.Fonts.Get(size, bold);
-            _ahead.EndPiece();
+            UploadIfReady(size, bold);
         }
         for (int i = 0; i < ui.Count; i++) DrawUi(ui[i], height);
         Rlgl.DrawRenderBatchActive();
@@ -67,15 +67,11 @@ internal sealed class OverlayRenderer
     /// </summary>
     private void Preload(Contrail.Engine.Rendering.RenderPreload preload)
     {
-        for (int i = _fontsAhead.Count - 1; i >= 0 && _ahead.HasRoom; i--)
+        for (int i = _fontsAhead.Count - 1; i >= 0; i--)
         {
             int size = _fontsAhead.SizeAt(i);
             bool bold = _fontsAhead.BoldAt(i);
-            if (!_painter.Fonts.IsReady(size, bold)) continue;
-            _ahead.BeginPiece();
-            _painter.Fonts.Get(size, bold);
-            _ahead.EndPiece();
-            _fontsAhead.RemoveAt(i);
+            if (UploadIfReady(size, bold) || _painter.Fonts.IsLoaded(size, bold)) _fontsAhead.RemoveAt(i);
         }
         while (_ahead.HasRoom && preload.TryTakeInterface(out var item))
         {
@@ -102,9 +98,15 @@ internal sealed class OverlayRenderer
         _oneItem[0] = default;
     }
 
-    private readonly FontSet _fontsAhead = new();
-    private readonly FontSet _fontsOfItem = new();
-    private readonly UiDrawItem[] _oneItem = new UiDrawItem[1];
+    /// <summary>Uploads a font rasterised ahead and done, when this frame has room for work ahead; true when it did.</summary>
+    private bool UploadIfReady(int size, bool bold)
+    {
+        if (!_ahead.HasRoom || _painter.Fonts.IsLoaded(size, bold) || !_painter.Fonts.IsReady(size, bold)) return false;
+        _ahead.BeginPiece();
+        _painter.Fonts.Get(size, bold);
+        _ahead.EndPiece();
+        return true;
+    }
 
     private void DrawGui(in GuiDrawItem item)
     {

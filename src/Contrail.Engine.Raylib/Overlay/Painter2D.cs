@@ -31,10 +31,10 @@ internal sealed class Painter2D : IDisposable
 
     public FontCache Fonts => _fonts;
 
-    /// <summary>A texture region (uv in 0..1, v from the top; beyond 1 repeats) into a screen rectangle.</summary>
     /// <summary>Uploads a picture now, so that its first draw finds it there.</summary>
     public void Upload(EngineTexture texture) => _textures.Get(texture);
 
+    /// <summary>A texture region (uv in 0..1, v from the top; beyond 1 repeats) into a screen rectangle.</summary>
     public void Texture(EngineTexture? texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, EngineColor tint, float rotation = 0f, Vector2 pivot = default)
     {
         var tex = texture is null ? _white : _textures.Get(texture);

@@ -19,9 +19,6 @@ internal sealed class AheadWork
     /// <summary>True while this frame has time left for another piece.</summary>
     public bool HasRoom => _spent < BudgetTicks;
 
-    /// <summary>True once any piece was done this frame.</summary>
-    public bool Busy => _spent > 0;
-
     /// <param name="first">The run's first frame: it is shown as soon as it can be, with nothing done ahead.</param>
     public void BeginFrame(bool first) => _spent = first ? BudgetTicks : 0;
 
