@@ -12,8 +12,7 @@ namespace Contrail.Bench;
 
 /// <summary>
 /// Uncapped frame cost of the floor (clear and present), the Sandbox (at the high and the low
-/// preset), the stand-in level and the
-/// Skirmish at full combat load in one
+/// preset), the stand-in level and the Skirmish at full combat load (high and low) in one
 /// window of one size, printed as one result line per scene for the parent run to gather.
 /// </summary>
 internal static class FramePart
@@ -29,11 +28,12 @@ internal static class FramePart
         GameContent.Register(host);
         CombatLoad.Register(host, ContentChoices.Default);
 
-        // The Sandbox again at the low preset: what the quality probe gives a machine with one raster thread.
+        // The Sandbox and the Skirmish again at the low preset: what the quality probe gives a machine with one raster thread.
         foreach (var (scene, label, quality) in new[]
         {
             (EmptyScene.Name, "floor", GraphicsQuality.High), ("Sandbox", "sandbox", GraphicsQuality.High), ("Sandbox", "sandbox-low", GraphicsQuality.Low),
             (BenchScene.Name, "level", GraphicsQuality.High), (CombatLoad.Name, "skirmish", GraphicsQuality.High),
+            (CombatLoad.Name, "skirmish-low", GraphicsQuality.Low),
         })
         {
             host.Graphics.Quality = quality;

@@ -48,14 +48,15 @@ internal static class Report
             string ratio = r.Scene == "floor" ? "" : string.Create(CultureInfo.InvariantCulture, $", {r.MedianMs / Math.Max(1e-6, floor.MedianMs):0.0}x the floor");
             string goal = r.Scene switch
             {
-                "skirmish" => " (goal: median <= 16.7 ms)",
                 // Low is what the quality probe gives a machine with one raster thread: the 60 fps it must keep is at 720p.
-                "sandbox-low" when label == OneThread720p => " (the probe's pick here; goal: median <= 16.7 ms)",
-                "sandbox-low" => " (low preset)",
+                "skirmish" when label.Contains("1 raster thread", StringComparison.Ordinal) => " (high preset; with one raster thread the probe picks low)",
+                "skirmish" => " (goal: median <= 16.7 ms)",
+                "sandbox-low" or "skirmish-low" when label == OneThread720p => " (the probe's pick here; goal: median <= 16.7 ms)",
+                "sandbox-low" or "skirmish-low" => " (low preset)",
                 _ => "",
             };
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Scene,-11} median {r.MedianMs,6:0.00} ms ({1000 / r.MedianMs,5:0} fps), p95 {r.P95Ms,6:0.00} ms{ratio}; {r.Triangles} triangles, {r.DrawCalls} draw calls, {r.AllocatedPerFrame:0} bytes allocated per frame{goal}"));
+                $"{r.Scene,-12} median {r.MedianMs,6:0.00} ms ({1000 / r.MedianMs,5:0} fps), p95 {r.P95Ms,6:0.00} ms{ratio}; {r.Triangles} triangles, {r.DrawCalls} draw calls, {r.AllocatedPerFrame:0} bytes allocated per frame{goal}"));
         }
         foreach (var line in output.Split('\n').Where(l => l.StartsWith("skirmish load", StringComparison.Ordinal))) Console.WriteLine(line.Trim());
     }
