@@ -26,7 +26,8 @@ internal static class Report
                     failed = true;
                     continue;
                 }
-                PrintFrames(label, output);
+                // Low is what the quality probe gives a machine with one raster thread: the 60 fps it must keep is at 720p.
+                PrintFrames(label, output, oneThread, probesLowHere: oneThread && size == Sizes.Compared[0]);
             }
         }
         Console.WriteLine("== " + TerrainColliderBuild.Measure());
@@ -36,9 +37,7 @@ internal static class Report
         return failed ? 1 : 0;
     }
 
-    private const string OneThread720p = "1280x720, 1 raster thread";
-
-    private static void PrintFrames(string label, string output)
+    private static void PrintFrames(string label, string output, bool oneThread, bool probesLowHere)
     {
         var results = output.Split('\n').Select(l => FrameResult.Parse(l.Trim())).OfType<FrameResult>().ToList();
         var floor = results.FirstOrDefault(r => r.Scene == "floor");
@@ -48,10 +47,9 @@ internal static class Report
             string ratio = r.Scene == "floor" ? "" : string.Create(CultureInfo.InvariantCulture, $", {r.MedianMs / Math.Max(1e-6, floor.MedianMs):0.0}x the floor");
             string goal = r.Scene switch
             {
-                // Low is what the quality probe gives a machine with one raster thread: the 60 fps it must keep is at 720p.
-                "skirmish" when label.Contains("1 raster thread", StringComparison.Ordinal) => " (high preset; with one raster thread the probe picks low)",
+                "skirmish" when oneThread => " (high preset; with one raster thread the probe picks low)",
                 "skirmish" => " (goal: median <= 16.7 ms)",
-                "sandbox-low" or "skirmish-low" when label == OneThread720p => " (the probe's pick here; goal: median <= 16.7 ms)",
+                "sandbox-low" or "skirmish-low" when probesLowHere => " (the probe's pick here; goal: median <= 16.7 ms)",
                 "sandbox-low" or "skirmish-low" => " (low preset)",
                 _ => "",
             };

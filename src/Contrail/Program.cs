@@ -14,9 +14,7 @@ internal static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var o = new StandardStream(Console.OpenStandardOutput);
-        var e = new StandardStream(Console.OpenStandardError);
-        return Run(args, o, e);
+        return Run(args, new StandardStream(Console.OpenStandardOutput), new StandardStream(Console.OpenStandardError));
     }
 
     /// <summary>The whole program, with its output streams given (tests run it in-process).</summary>

@@ -146,20 +146,18 @@ internal sealed class WindowRunner : IRunner
             RecordFrameCount = options.RecordFramesCount,
         });
         if (display is not null) backend.UseDisplay(display);
-        if (!backend.ConnectDisplay())
-        {
-            output.Error.WriteLine(DisplayCheck.MissingMessage);
-            return new Prepared(null, null, null, NoDisplayExitCode);
-        }
+        if (!backend.ConnectDisplay()) return NoDisplay(output);
         // The first scene's content and the physics step's code get ready on other threads while the window and the sound device open.
         var warmUp = new ContentWarmUp(options, _registerContent is null);
         if (!QualityKnown(options, stored)) return new Prepared(backend, warmUp, null, null);
-        if (!backend.PlanWindow(windowThread))
-        {
-            output.Error.WriteLine(DisplayCheck.MissingMessage);
-            return new Prepared(null, null, null, NoDisplayExitCode);
-        }
+        if (!backend.PlanWindow(windowThread)) return NoDisplay(output);
         return new Prepared(backend, warmUp, BuildBesideWindow(options, backend, output, warmUp), null);
+    }
+
+    private static Prepared NoDisplay(ProgramOutput output)
+    {
+        output.Error.WriteLine(DisplayCheck.MissingMessage);
+        return new Prepared(null, null, null, NoDisplayExitCode);
     }
 
     private static void StartWarmUps(ContentWarmUp warmUp)
